@@ -1,0 +1,63 @@
+namespace OutbreakAtlas.Engine;
+
+/// <summary>
+/// A perspective camera looking along its transform's forward (+Z), up +Y, right-handed world.
+/// Screen space is pixels with the origin top-left and y down; viewport space is 0..1 the same way.
+/// </summary>
+public sealed partial class Camera : Behaviour
+{
+    static readonly List<Camera> Live = new(4);
+
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 1000f;
+    public Color ClearColor { get; set; } = new(0.45f, 0.6f, 0.75f);
+    /// <summary>False: draw over what earlier cameras drew, clearing only depth.</summary>
+    public bool ClearsColor { get; set; } = true;
+    /// <summary>Cameras draw in ascending depth.</summary>
+    public float Depth { get; set; }
+    /// <summary>Layers this camera draws; all by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>The live camera tagged "MainCamera", else the first live camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? first = null;
+            for (int i = 0; i < Live.Count; i++)
+            {
+                if (Live[i].GameObject.Tag == "MainCamera") return Live[i];
+                first ??= Live[i];
+            }
+            return first;
+        }
+    }
+
+    public static int LiveCount => Live.Count;
+    public static Camera GetLive(int index) => Live[index];
+
+    public float Aspect => Screen.Aspect;
+
+    /// <summary>World to view, in the System.Numerics (row-vector) convention.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var p = Transform.Position;
+            return Matrix4x4.CreateLookAt(p, p + Transform.Forward, Transform.Up);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix => Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * Mathf.Deg2Rad, Aspect, NearClip, FarClip);
+
+    private protected override void BecameEnabled()
+    {
+        Live.Add(this);
+        Live.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+    }
+
+    private protected override void BecameDisabled() => Live.Remove(this);
+
+    internal static void ClearAll() => Live.Clear();
+}

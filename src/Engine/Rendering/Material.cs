@@ -1,0 +1,42 @@
+namespace OutbreakAtlas.Engine;
+
+public enum ShaderKind
+{
+    /// <summary>Lit by the main light and ambient colour.</summary>
+    Lit,
+    /// <summary>Flat colour, no lighting.</summary>
+    Unlit,
+    /// <summary>Unlit, alpha blended, drawn after opaque objects.</summary>
+    Transparent,
+    /// <summary>Unlit, added to what is behind (glows, flashes).</summary>
+    Additive,
+}
+
+/// <summary>How a surface looks. Renderers sharing a mesh and a material are drawn as one batch.</summary>
+public sealed class Material
+{
+    static int _nextId;
+
+    public Material(string name = "Material", ShaderKind shader = ShaderKind.Lit)
+    {
+        Name = name;
+        Shader = shader;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    public Material(Material source) : this(source.Name + " (copy)", source.Shader)
+    {
+        Color = source.Color; Emission = source.Emission; Texture = source.Texture;
+    }
+
+    public int Id { get; }
+    public string Name { get; set; }
+    public ShaderKind Shader { get; set; }
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Light the surface gives off itself, added after lighting.</summary>
+    public Color Emission { get; set; } = Color.Black;
+    public Texture2D? Texture { get; set; }
+    public bool IsTransparent => Shader is ShaderKind.Transparent or ShaderKind.Additive || Color.A < 1f;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,64 @@
+namespace OutbreakAtlas.Engine;
+
+/// <summary>
+/// Triangle mesh data. Hosts upload it on first draw and again when <see cref="Version"/> changes.
+/// Meshes are shared: many renderers with the same mesh and material are drawn in one batch.
+/// </summary>
+public sealed class Mesh
+{
+    static int _nextId;
+
+    public Mesh(string name = "Mesh") { Name = name; Id = Interlocked.Increment(ref _nextId); }
+
+    public int Id { get; }
+    public string Name { get; set; }
+    public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();
+    public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
+    public Vector2[] Uvs { get; private set; } = Array.Empty<Vector2>();
+    /// <summary>Per-vertex colours, multiplied with the material's colour; empty means white.</summary>
+    public Color[] Colors { get; private set; } = Array.Empty<Color>();
+    public int[] Triangles { get; private set; } = Array.Empty<int>();
+    public Bounds Bounds { get; private set; }
+    public int Version { get; private set; }
+    /// <summary>Opaque slot for the host's uploaded copy.</summary>
+    public object? HostData { get; set; }
+
+    public int VertexCount => Vertices.Length;
+
+    public void SetData(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
+    {
+        if (triangles.Length % 3 != 0) throw new ArgumentException($"Mesh {Name}: triangle index count {triangles.Length} is not a multiple of 3.");
+        for (int i = 0; i < triangles.Length; i++)
+            if ((uint)triangles[i] >= (uint)vertices.Length) throw new ArgumentException($"Mesh {Name}: index {triangles[i]} is out of range.");
+        Vertices = vertices;
+        Triangles = triangles;
+        Normals = normals ?? ComputeNormals(vertices, triangles);
+        Uvs = uvs ?? new Vector2[vertices.Length];
+        Colors = colors ?? Array.Empty<Color>();
+        RecalculateBounds();
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (Vertices.Length == 0) { Bounds = default; return; }
+        var min = Vertices[0]; var max = Vertices[0];
+        for (int i = 1; i < Vertices.Length; i++) { min = Vector3.Min(min, Vertices[i]); max = Vector3.Max(max, Vertices[i]); }
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Area-weighted smooth normals over shared vertices.</summary>
+    static Vector3[] ComputeNormals(Vector3[] v, int[] tris)
+    {
+        var n = new Vector3[v.Length];
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[tris[i + 1]] - v[tris[i]], v[tris[i + 2]] - v[tris[i]]);
+            n[tris[i]] += face; n[tris[i + 1]] += face; n[tris[i + 2]] += face;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        return n;
+    }
+
+    public override string ToString() => Name;
+}
