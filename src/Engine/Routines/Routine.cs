@@ -7,6 +7,8 @@ public sealed class Routine
     internal Script? Owner;
     internal object? Waiting;
     internal float ResumeAt;
+    /// <summary>Frame in which the routine last yielded; it resumes in a later frame only.</summary>
+    internal int YieldFrame;
 
     internal Routine(IEnumerator<object?> body, Script? owner)
     {

@@ -54,6 +54,7 @@ public static class Routines
 
     static bool Ready(Routine r)
     {
+        if (Time.FrameCount <= r.YieldFrame) return false;
         if (r.Owner != null)
         {
             if (r.Owner.IsDestroyed) { r.IsDone = true; return false; }
@@ -93,6 +94,8 @@ public static class Routines
             var y = top.Current;
             if (y is IEnumerator<object?> nested) { r.Frames.Push(nested); continue; }
             r.Waiting = y;
+            // Yielding between frames counts as the frame before the next one runs.
+            r.YieldFrame = Time.InFrame ? Time.FrameCount : Time.FrameCount - 1;
             if (y is WaitForSeconds ws) r.ResumeAt = Time.GameTime + ws.Seconds;
             else if (y is WaitForSecondsRealtime wr) r.ResumeAt = Time.UnscaledTime + wr.Seconds;
             return;

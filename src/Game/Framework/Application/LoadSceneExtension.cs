@@ -1,0 +1,37 @@
+namespace OutbreakAtlas.Game.Framework;
+
+/// <summary>
+/// Every scene change goes through here (the bus entry <see cref="GameEvents.LoadScene"/>):
+/// the loading camera shows while a scene loads and hides once the engine reports one loaded.
+/// After its own start-up it loads the first scene, <see cref="Scene"/>.
+/// </summary>
+public sealed class LoadSceneExtension : AppExtension
+{
+    public string Scene = "";
+    public Camera? Camera;
+
+    public override void Initialize(Action p_onComplete, Action<string> p_onFailed)
+    {
+        GameEvents.LoadScene.Add(LoadScene);
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        p_onComplete();
+        LoadScene(Scene);
+    }
+
+    public void LoadScene(string sceneName)
+    {
+        if (Camera != null) Camera.Enabled = true;
+        SceneManager.LoadScene(sceneName);
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        if (Camera != null) Camera.Enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEvents.LoadScene.Remove(LoadScene);
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+    }
+}

@@ -1,0 +1,32 @@
+using OutbreakAtlas.Engine;
+
+namespace OutbreakAtlas.Game.Tests;
+
+/// <summary>A fresh world, a fixed seed and a readable log for every test.</summary>
+public abstract class GameTestBase : IDisposable
+{
+    protected readonly EngineLoop Loop;
+    protected readonly MemoryLogSink Log = new();
+
+    protected GameTestBase()
+    {
+        Loop = EngineLoop.Reset();
+        GlobalRandom.InitState(12345);
+        Debug.AddSink(Log);
+    }
+
+    protected void Frames(int count = 1, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Input.NextFrame();
+            Loop.RunFrame(dt);
+        }
+    }
+
+    public virtual void Dispose()
+    {
+        Debug.RemoveSink(Log);
+        EngineLoop.Reset();
+    }
+}
