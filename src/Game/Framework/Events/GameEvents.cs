@@ -7,7 +7,7 @@ namespace OutbreakAtlas.Game.Framework;
 /// <see cref="MBehaviour"/>). Entries whose argument types belong to battle, campaign or
 /// window code are declared beside those types' arrival.
 /// </summary>
-public static class GameEvents
+public static partial class GameEvents
 {
     public static readonly GameEvent<string> ShowError = new();
 
