@@ -44,7 +44,7 @@ public sealed class Tween
     /// <summary>Waits this many seconds before starting; only before the tween has started.</summary>
     public Tween SetDelay(float seconds)
     {
-        Core?.SetDelay(Guard.NonNegative(seconds, "Tween delay"));
+        Core?.SetDelay(TweenGuard.NonNegative(seconds, "Tween delay"));
         return this;
     }
 

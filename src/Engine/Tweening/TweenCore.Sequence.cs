@@ -5,7 +5,6 @@ internal sealed partial class TweenCore
     List<SequenceEntry>? _entries;
     float _lastAppendAt;
 
-    internal bool IsStarted => _started;
     internal float LastAppendAt => _lastAppendAt;
 
     /// <summary>

@@ -3,6 +3,7 @@ namespace OutbreakAtlas.Engine.Tweening;
 /// <summary>
 /// Tweens of engine objects. Each sets the animated transform, camera or material as the tween's
 /// target, so <c>Tweens.Kill(transform)</c> finds it, and a destroyed object's tween is dropped.
+/// Punches and shakes play their swing linearly unless an ease is set.
 /// </summary>
 public static class TweenExtensions
 {

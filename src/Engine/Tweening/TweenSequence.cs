@@ -35,13 +35,13 @@ public sealed class TweenSequence
 
     /// <summary>Adds <paramref name="tween"/> at <paramref name="atPosition"/> seconds into the timeline.</summary>
     public TweenSequence Insert(float atPosition, Tween tween) =>
-        Add(tween, Guard.NonNegative(atPosition, "Sequence insert position"), false);
+        Add(tween, TweenGuard.NonNegative(atPosition, "Sequence insert position"), false);
 
     /// <summary>Waits this many seconds after everything added so far.</summary>
     public TweenSequence AppendInterval(float seconds)
     {
         var core = Tween.Core;
-        Report(core == null ? Ended : core.AddInterval(Guard.NonNegative(seconds, "Sequence interval")));
+        Report(core == null ? Ended : core.AddInterval(TweenGuard.NonNegative(seconds, "Sequence interval")));
         return this;
     }
 

@@ -43,7 +43,7 @@ public static class Tweens
     public static Tween DelayedCall(float delay, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var core = Runner.Spawn(TweenChannel.Call, Guard.NonNegative(delay, "Delayed call delay"));
+        var core = Runner.Spawn(TweenChannel.Call, TweenGuard.NonNegative(delay, "Delayed call delay"));
         core.SetCall(callback);
         return new Tween(core);
     }
@@ -70,7 +70,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var core = Runner.Spawn(channel, Guard.NonNegative(duration, "Tween duration"));
+        var core = Runner.Spawn(channel, TweenGuard.NonNegative(duration, "Tween duration"));
         core.SetAccessors(getter, setter, end);
         return new Tween(core);
     }
@@ -79,7 +79,7 @@ public static class Tweens
     internal static TweenCore Subject(TweenChannel channel, object subject, Vector4 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(subject);
-        var core = Runner.Spawn(channel, Guard.NonNegative(duration, "Tween duration"));
+        var core = Runner.Spawn(channel, TweenGuard.NonNegative(duration, "Tween duration"));
         core.SetSubject(subject, end);
         return core;
     }

@@ -35,10 +35,10 @@ public class TweenLifecycleTests : EngineTestBase
     [Fact]
     public void A_tween_that_runs_out_writes_its_exact_end_value_then_completes_and_is_killed()
     {
-        var box = new Box { Value = 0.1f };
+        var box = new Box { Value = 3.3f };   // 3.3 + (0.3 - 3.3) is not 0.3 in floats
         var journal = new List<string>();
         float atComplete = 0f;
-        Tweens.To(() => box.Value, v => box.Value = v, 0.3f, 0.3f)
+        Tweens.To(() => box.Value, v => box.Value = v, 0.3f, 0.3f).SetEase(Ease.Linear)
             .OnComplete(() => { journal.Add("complete"); atComplete = box.Value; })
             .OnKill(() => journal.Add("kill"));
         Frames(4, 0.1f);

@@ -1,7 +1,7 @@
 namespace OutbreakAtlas.Engine.Tweening;
 
 /// <summary>Checks of the numbers handed to the tween API; bad ones are logged and replaced.</summary>
-internal static class Guard
+internal static class TweenGuard
 {
     public static float NonNegative(float value, string what)
     {
