@@ -25,24 +25,28 @@ public static partial class MeshFactory
         {
             var arm = side > 0 ? HumanoidLimb.LeftArm : HumanoidLimb.RightArm;
             var leg = side > 0 ? HumanoidLimb.LeftLeg : HumanoidLimb.RightLeg;
-            AddLimbPart(b, k, new Vector3(0.11f * side, 0.44f, 0f), new Vector3(0.17f, 0.88f, 0.2f), trousers, leg, HumanoidHipHeight, 0f);
-            AddLimbPart(b, k, new Vector3(0.305f * side, 1.19f, 0f), new Vector3(0.13f, 0.5f, 0.15f), shirt, arm, HumanoidShoulderHeight, HandBottom);
-            AddLimbPart(b, k, new Vector3(0.305f * side, 0.87f, 0f), new Vector3(0.11f, 0.14f, 0.12f), skin, arm, HumanoidShoulderHeight, HandBottom);
+            AddPart(b, k, new Vector3(0.11f * side, 0.44f, 0f), new Vector3(0.17f, 0.88f, 0.2f), trousers, leg, HumanoidHipHeight, 0f);
+            AddPart(b, k, new Vector3(0.305f * side, 1.19f, 0f), new Vector3(0.13f, 0.5f, 0.15f), shirt, arm, HumanoidShoulderHeight, HandBottom);
+            AddPart(b, k, new Vector3(0.305f * side, 0.87f, 0f), new Vector3(0.11f, 0.14f, 0.12f), skin, arm, HumanoidShoulderHeight, HandBottom);
         }
-        AddBox(b, new Vector3(0f, 1.17f, 0f) * k, new Vector3(0.46f, 0.58f, 0.26f) * k, shirt);
-        AddBox(b, new Vector3(0f, 1.49f, 0f) * k, new Vector3(0.12f, 0.06f, 0.12f) * k, skin);
-        AddBox(b, new Vector3(0f, 1.66f, 0f) * k, new Vector3(0.26f, 0.28f, 0.27f) * k, skin);
+        AddPart(b, k, new Vector3(0f, 1.17f, 0f), new Vector3(0.46f, 0.58f, 0.26f), shirt);
+        AddPart(b, k, new Vector3(0f, 1.49f, 0f), new Vector3(0.12f, 0.06f, 0.12f), skin);
+        AddPart(b, k, new Vector3(0f, 1.66f, 0f), new Vector3(0.26f, 0.28f, 0.27f), skin);
         return b.Build("Humanoid");
     }
 
-    /// <summary>A box of a limb; its vertices get the limb id and a weight from the pivot down to the limb's end.</summary>
-    static void AddLimbPart(MeshBuilder b, float k, Vector3 center, Vector3 size, Color color, HumanoidLimb limb, float pivotY, float endY)
+    /// <summary>
+    /// A box of the figure, scaled by <paramref name="k"/>; its vertices get the limb id and, for a limb,
+    /// a weight from its pivot down to its end.
+    /// </summary>
+    static void AddPart(MeshBuilder b, float k, Vector3 center, Vector3 size, Color color,
+        HumanoidLimb limb = HumanoidLimb.Body, float pivotY = 0f, float endY = 0f)
     {
         int first = b.VertexCount;
         AddBox(b, center * k, size * k, color);
         for (int i = first; i < b.VertexCount; i++)
         {
-            float weight = Mathf.InverseLerp(pivotY * k, endY * k, b.GetPosition(i).Y);
+            float weight = limb == HumanoidLimb.Body ? 0f : Mathf.InverseLerp(pivotY * k, endY * k, b.GetPosition(i).Y);
             b.SetUv(i, new Vector2((float)limb, weight));
         }
     }
