@@ -37,6 +37,9 @@ public sealed partial class ParticleSystem
             Debug.LogWarning($"ParticleSystem on {Name}: cannot emit {count} particles.");
             return;
         }
+        // Bring local-space particles up to the emitter's current place first, so the new ones
+        // are not carried by a move that happened before they were born.
+        FollowEmitter();
         var localToWorld = Transform.LocalToWorldMatrix;
         var rotation = Transform.Rotation;
         int n = Math.Min(count, _particles.Length - AliveCount);
