@@ -9,4 +9,6 @@ public struct Particle
     public Color Color;
     public float Age;
     public float Lifetime;
+    /// <summary>The size it was born with; <see cref="Size"/> follows it over the lifetime.</summary>
+    internal float StartSize;
 }
