@@ -13,6 +13,16 @@ public readonly struct RaycastHit
         Distance = distance;
     }
 
+    RaycastHit(float distance)
+    {
+        Collider = null!;
+        Transform = null!;
+        Distance = distance;
+    }
+
+    /// <summary>No hit, at the largest finite distance: fills unused buffer entries so they sort last.</summary>
+    public static readonly RaycastHit Empty = new(float.MaxValue);
+
     public Collider Collider { get; }
     /// <summary>The body the collider belongs to, if any.</summary>
     public Rigidbody? Rigidbody { get; }

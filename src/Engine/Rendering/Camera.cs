@@ -1,7 +1,10 @@
 namespace OutbreakAtlas.Engine;
 
 /// <summary>
-/// A perspective camera looking along its transform's forward (+Z), up +Y, right-handed world.
+/// A perspective camera looking along its transform's forward (+Z) with +Y up and +X to the
+/// right of the picture, as in common component engines. That world is left-handed, so the view
+/// matrix mirrors x into the right-handed view space of the projection; front faces that wind
+/// counter-clockwise in the world therefore wind clockwise on screen, and hosts cull accordingly.
 /// Screen space is pixels with the origin top-left and y down; viewport space is 0..1 the same way.
 /// </summary>
 public sealed partial class Camera : Behaviour
@@ -39,15 +42,17 @@ public sealed partial class Camera : Behaviour
 
     public float Aspect => Screen.Aspect;
 
-    /// <summary>World to view, in the System.Numerics (row-vector) convention.</summary>
+    /// <summary>World to view (right-handed, looking down -Z), in the System.Numerics row-vector convention.</summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
             var p = Transform.Position;
-            return Matrix4x4.CreateLookAt(p, p + Transform.Forward, Transform.Up);
+            return Matrix4x4.CreateLookAt(p, p + Transform.Forward, Transform.Up) * MirrorX;
         }
     }
+
+    static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     public Matrix4x4 ProjectionMatrix => Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * Mathf.Deg2Rad, Aspect, NearClip, FarClip);
 

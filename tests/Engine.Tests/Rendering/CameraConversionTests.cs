@@ -17,8 +17,7 @@ public class CameraConversionTests : EngineTestBase
     Vector3 Position => _camera.Transform.Position;
     Vector3 Forward => _camera.Transform.Forward;
     Vector3 Up => _camera.Transform.Up;
-    // What is drawn on the right of the screen in this right-handed world.
-    Vector3 ScreenRight => Vector3.Cross(Forward, Up);
+    Vector3 ScreenRight => _camera.Transform.Right;
 
     static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");

@@ -19,10 +19,10 @@ public class HumanoidMeshTests
 
     [Theory]
     // Arms are a sleeve and a hand, legs one box each: 24 corners per box.
-    [InlineData(HumanoidLimb.LeftArm, 1f, MeshFactory.HumanoidShoulderHeight, 48)]
-    [InlineData(HumanoidLimb.RightArm, -1f, MeshFactory.HumanoidShoulderHeight, 48)]
-    [InlineData(HumanoidLimb.LeftLeg, 1f, MeshFactory.HumanoidHipHeight, 24)]
-    [InlineData(HumanoidLimb.RightLeg, -1f, MeshFactory.HumanoidHipHeight, 24)]
+    [InlineData(HumanoidLimb.LeftArm, -1f, MeshFactory.HumanoidShoulderHeight, 48)]
+    [InlineData(HumanoidLimb.RightArm, 1f, MeshFactory.HumanoidShoulderHeight, 48)]
+    [InlineData(HumanoidLimb.LeftLeg, -1f, MeshFactory.HumanoidHipHeight, 24)]
+    [InlineData(HumanoidLimb.RightLeg, 1f, MeshFactory.HumanoidHipHeight, 24)]
     public void Limb_vertices_carry_their_id_and_a_weight_growing_from_the_pivot(HumanoidLimb limb, float side, float pivot, int expectedCount)
     {
         var mesh = MeshFactory.Humanoid(Skin, Shirt, Trousers);

@@ -2,7 +2,7 @@ namespace OutbreakAtlas.Engine;
 
 /// <summary>
 /// The part a vertex of <see cref="MeshFactory.Humanoid"/> belongs to, stored in its UV's u.
-/// Left and right are the figure's own as it faces +Z: its left side is +X.
+/// Left and right are the figure's own as it faces +Z: its left side is -X.
 /// </summary>
 public enum HumanoidLimb
 {

@@ -23,8 +23,8 @@ public static partial class MeshFactory
         float k = height / HumanoidHeight;
         foreach (float side in stackalloc float[] { 1f, -1f })
         {
-            var arm = side > 0 ? HumanoidLimb.LeftArm : HumanoidLimb.RightArm;
-            var leg = side > 0 ? HumanoidLimb.LeftLeg : HumanoidLimb.RightLeg;
+            var arm = side < 0 ? HumanoidLimb.LeftArm : HumanoidLimb.RightArm;
+            var leg = side < 0 ? HumanoidLimb.LeftLeg : HumanoidLimb.RightLeg;
             AddPart(b, k, new Vector3(0.11f * side, 0.44f, 0f), new Vector3(0.17f, 0.88f, 0.2f), trousers, leg, HumanoidHipHeight, 0f);
             AddPart(b, k, new Vector3(0.305f * side, 1.19f, 0f), new Vector3(0.13f, 0.5f, 0.15f), shirt, arm, HumanoidShoulderHeight, HandBottom);
             AddPart(b, k, new Vector3(0.305f * side, 0.87f, 0f), new Vector3(0.11f, 0.14f, 0.12f), skin, arm, HumanoidShoulderHeight, HandBottom);
