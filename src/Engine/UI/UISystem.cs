@@ -1,11 +1,101 @@
 namespace OutbreakAtlas.Engine.UI;
 
-/// <summary>Entry point the hosts call to get the interface's drawing for the frame.</summary>
-public static class UISystem
+/// <summary>
+/// The interface's shared state: live canvases, the drawing order of their graphics and the
+/// layout pass. Hosts call <see cref="CollectDrawCommands"/> once per drawn frame.
+/// </summary>
+public static partial class UISystem
 {
+    static readonly List<Canvas> Canvases = new(8);
+    static readonly List<RectTransform> Rects = new(256);
+
+    static UISystem() => FrameSystems.Register(new UIFrameSystem());
+
+    /// <summary>
+    /// Bumped whenever the interface's structure may have changed; rect transforms look their
+    /// parents up again when it moves.
+    /// </summary>
+    internal static int StructureVersion { get; private set; }
+
+    /// <summary>
+    /// Asks for the drawing order to be rebuilt. Enabling, disabling and re-parenting are noticed
+    /// on their own; call this after reordering siblings (SetSiblingIndex and friends).
+    /// </summary>
+    public static void MarkOrderDirty()
+    {
+        _orderDirty = true;
+        StructureVersion++;
+    }
+
     /// <summary>Fills <paramref name="list"/> (cleared first) with every live canvas's drawing, in drawing order.</summary>
     public static void CollectDrawCommands(UIDrawList list)
     {
         list.Clear();
+        Refresh();
+        for (int i = 0; i < Ordered.Count; i++)
+        {
+            var g = Ordered[i];
+            if (g.GameObject.IsDestroying) continue;
+            try { g.AddDrawCommands(list); }
+            catch (Exception e) { Debug.LogException(e, $"{g.GetType().Name} on {g.GameObject.Name}"); }
+        }
+    }
+
+    /// <summary>Notices re-parenting, rebuilds the order if needed and runs the layout groups. Cheap when nothing changed.</summary>
+    internal static void Refresh()
+    {
+        for (int i = 0; i < Rects.Count; i++) Rects[i].ResolveParents();
+        EnsureOrder();
+        for (int i = 0; i < LayoutGroups.Count; i++)
+        {
+            var group = LayoutGroups[i];
+            if (!group.IsActiveAndEnabled) continue;
+            try { group.Apply(); }
+            catch (Exception e) { Debug.LogException(e, $"{group.GetType().Name} on {group.GameObject.Name}"); }
+        }
+    }
+
+    internal static void AddCanvas(Canvas c)
+    {
+        if (c.RegistrySlot >= 0) return;
+        c.RegistrySlot = Canvases.Count;
+        Canvases.Add(c);
+        MarkOrderDirty();
+    }
+
+    internal static void RemoveCanvas(Canvas c) { SwapRemove(Canvases, c, c.RegistrySlot, static (x, i) => x.RegistrySlot = i); c.RegistrySlot = -1; MarkOrderDirty(); }
+
+    internal static void AddRect(RectTransform r)
+    {
+        if (r.RegistrySlot >= 0) return;
+        r.RegistrySlot = Rects.Count;
+        Rects.Add(r);
+        MarkOrderDirty();
+    }
+
+    internal static void RemoveRect(RectTransform r) { SwapRemove(Rects, r, r.RegistrySlot, static (x, i) => x.RegistrySlot = i); r.RegistrySlot = -1; MarkOrderDirty(); }
+
+    static void SwapRemove<T>(List<T> list, T item, int slot, Action<T, int> setSlot) where T : class
+    {
+        if (slot < 0 || slot >= list.Count || list[slot] != item) return;
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[slot] = moved;
+        setSlot(moved, slot);
+        list.RemoveAt(last);
+    }
+
+    /// <summary>Forgets everything (the world was reset).</summary>
+    internal static void Reset()
+    {
+        foreach (var c in Canvases) c.RegistrySlot = -1;
+        foreach (var r in Rects) r.RegistrySlot = -1;
+        Canvases.Clear();
+        Rects.Clear();
+        Ordered.Clear();
+        LayoutGroups.Clear();
+        SortedCanvases.Clear();
+        EventSystem.ClearCurrent();
+        MarkOrderDirty();
     }
 }

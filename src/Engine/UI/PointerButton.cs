@@ -1,0 +1,3 @@
+namespace OutbreakAtlas.Engine.UI;
+
+public enum PointerButton { Left, Right, Middle }
