@@ -15,6 +15,10 @@ public class Transform
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
+    /// <summary>Bumped by every change of any parent or sibling order in the world; caches of tree order compare it.</summary>
+    public static int HierarchyVersion { get; private set; }
+    internal static void BumpHierarchy() => HierarchyVersion++;
+
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
@@ -122,6 +126,7 @@ public class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        HierarchyVersion++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -144,6 +149,7 @@ public class Transform
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
+        HierarchyVersion++;
         if (parent != null && parent.IsChildOf(this)) throw new InvalidOperationException($"Cannot parent {GameObject.Name} under its own descendant.");
         bool wasActive = GameObject.ActiveInHierarchy;
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
@@ -201,6 +207,7 @@ public class Transform
 
     internal void DetachFromParentForDestroy()
     {
+        HierarchyVersion++;
         if (Parent != null) Parent._children.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
         Parent = null;

@@ -28,6 +28,7 @@ public sealed class Scene
     {
         if (!_roots.Remove(obj)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        Transform.BumpHierarchy();
     }
 
     public override string ToString() => Name;

@@ -30,10 +30,9 @@ public static class RectTransformUtility
         screen = default;
         cam ??= Camera.Main;
         if (cam == null) return false;
-        var clip = Vector4.Transform(new Vector4(world, 1f), cam.ViewMatrix * cam.ProjectionMatrix);
-        if (clip.W <= 1e-6f) return false;
-        float ndcX = clip.X / clip.W, ndcY = clip.Y / clip.W;
-        screen = new Vector2((ndcX * 0.5f + 0.5f) * Screen.Width, (0.5f - ndcY * 0.5f) * Screen.Height);
+        var p = cam.WorldToScreenPoint(world);
+        if (p.Z <= 1e-6f) return false;
+        screen = new Vector2(p.X, p.Y);
         return true;
     }
 

@@ -17,10 +17,9 @@ public static partial class UISystem
     /// </summary>
     internal static int StructureVersion { get; private set; }
 
-    /// <summary>
-    /// Asks for the drawing order to be rebuilt. Enabling, disabling and re-parenting are noticed
-    /// on their own; call this after reordering siblings (SetSiblingIndex and friends).
-    /// </summary>
+    static int _seenHierarchy = -1;
+
+    /// <summary>Asks for the drawing order to be rebuilt; changes of the object tree are noticed on their own.</summary>
     public static void MarkOrderDirty()
     {
         _orderDirty = true;
@@ -44,6 +43,11 @@ public static partial class UISystem
     /// <summary>Notices re-parenting, rebuilds the order if needed and runs the layout groups. Cheap when nothing changed.</summary>
     internal static void Refresh()
     {
+        if (Transform.HierarchyVersion != _seenHierarchy)
+        {
+            _seenHierarchy = Transform.HierarchyVersion;
+            MarkOrderDirty();
+        }
         for (int i = 0; i < Rects.Count; i++) Rects[i].ResolveParents();
         EnsureOrder();
         for (int i = 0; i < LayoutGroups.Count; i++)
