@@ -1,0 +1,90 @@
+using OutbreakAtlas.Engine;
+using OutbreakAtlas.Engine.UI;
+using OutbreakAtlas.Game.Content;
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.Tests.Content;
+
+public class StartupFlowTests : GameTestBase
+{
+    [Fact]
+    public void Start_up_runs_every_extension_then_shows_the_sandbox_with_the_loading_view_hidden()
+    {
+        GameContent.Register();
+        var progress = new List<float>();
+        SceneManager.LoadSceneNow(StartupScene.Name);
+        App.Controller.OnProgress += progress.Add;
+        var loading = SceneManager.PersistentScene.GetRoot(0).GetComponentInChildren<LoadingView>()!;
+        Frames();
+        Assert.True(loading.View!.ActiveSelf);
+
+        Frames(15);
+        Assert.True(App.Controller.IsInitialized);
+        Assert.True(Log.Contains(LogLevel.Info, "Initializing AppController. "));
+        Assert.Equal(SandboxScene.Name, SceneManager.ActiveScene.Name);
+        Assert.Equal(1f, progress[^1]);
+        Assert.True(progress.SequenceEqual(progress.Order()));
+        Assert.False(loading.LoadingCamera!.Enabled);
+        Assert.False(loading.View.ActiveSelf);
+        Assert.Equal("MainCamera", Camera.Main!.GameObject.Tag);
+        Assert.True(App.Controller.GetExtension<AllLoadedExtension>()!.IsLoadingCompleted);
+        Assert.DoesNotContain(Log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_scene_change_through_the_bus_keeps_the_application_object()
+    {
+        GameContent.Register();
+        SceneManager.LoadSceneNow(StartupScene.Name);
+        Frames(16);
+        var app = App.Controller;
+        GameEvents.LoadScene.Raise(SandboxScene.Name);
+        Frames();
+        Assert.Same(app, App.Controller);
+        Assert.False(app.IsDestroyed);
+        Assert.Equal(SandboxScene.Name, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_loading_view_shows_why_the_start_up_is_stuck()
+    {
+        GameContent.Register("Nowhere");
+        SceneManager.LoadSceneNow(StartupScene.Name);
+        var loading = SceneManager.PersistentScene.GetRoot(0).GetComponentInChildren<LoadingView>()!;
+        Frames(16);
+        Assert.True(loading.LoadingCamera!.Enabled);
+        Assert.True(loading.View!.ActiveSelf);
+        Assert.Equal("Scene 'Nowhere' is not registered.", loading.Status!.Content);
+    }
+
+    [Fact]
+    public void The_sandbox_buttons_bump_and_shake()
+    {
+        GameContent.Register();
+        SceneManager.LoadSceneNow(SandboxScene.Name);
+        Frames(2);
+        var bump = Find.FindSceneObject("Bump")!;
+        var locked = Find.FindSceneObject("Locked")!;
+        Click(bump.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Frames(4);
+        Assert.NotEqual(Vector3.One, bump.Transform.LocalScale);
+        Assert.Equal("Bumps: 1", Find.FindSceneObject("Counter")!.GetComponent<Text>()!.Content);
+        Frames(30);
+        Click(locked.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Frames(4);
+        Assert.NotEqual(0f, locked.Transform.LocalPosition.X);
+        Frames(30);
+        Assert.Equal(Vector3.Zero, locked.Transform.LocalPosition);
+    }
+
+    void Click(Vector2 at)
+    {
+        Input.NextFrame();
+        Input.SetMousePosition(at);
+        Input.SetMouseButton(0, true);
+        Loop.RunFrame(1f / 60f);
+        Input.NextFrame();
+        Input.SetMouseButton(0, false);
+        Loop.RunFrame(1f / 60f);
+    }
+}
