@@ -24,6 +24,7 @@ public sealed partial class EngineLoop
         Routines.Reset();
         FrameSystems.ResetAll();
         RenderRegistry.Clear();
+        ColliderRegistry.Clear();
         Camera.ClearAll();
         RenderSettings.Reset();
         return _current;

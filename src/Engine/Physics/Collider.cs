@@ -4,9 +4,9 @@ namespace OutbreakAtlas.Engine;
 /// A shape that ray casts can hit while it is enabled on an active object. World-space data
 /// (bounds, inverse matrix) is cached until the transform or the shape changes.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
-    internal int RegistrySlot = -1;
+    int ISlotted.RegistrySlot { get; set; } = -1;
     Rigidbody? _rigidbody;
     int _rigidbodyVersion = -1;
     bool _cacheValid;

@@ -1,10 +1,10 @@
 namespace OutbreakAtlas.Engine;
 
 /// <summary>Draws a mesh with a material at its object's transform while enabled and active.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ISlotted
 {
     readonly MaterialPropertyBlock _block = new();
-    internal int RegistrySlot = -1;
+    int ISlotted.RegistrySlot { get; set; } = -1;
 
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }

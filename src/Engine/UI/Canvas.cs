@@ -5,7 +5,7 @@ namespace OutbreakAtlas.Engine.UI;
 /// the whole screen measures <see cref="Size"/> = screen size / <see cref="ScaleFactor"/>,
 /// so a layout made for <see cref="ReferenceResolution"/> keeps its proportions on any window.
 /// </summary>
-public sealed class Canvas : Script
+public sealed class Canvas : Script, ISlotted
 {
     static int _created;
 
@@ -18,7 +18,7 @@ public sealed class Canvas : Script
     Vector2 _size;
 
     internal readonly int CreationIndex = ++_created;
-    internal int RegistrySlot = -1;
+    int ISlotted.RegistrySlot { get; set; } = -1;
 
     public Vector2 ReferenceResolution
     {

@@ -7,12 +7,12 @@ namespace OutbreakAtlas.Engine.UI;
 /// offset and its <see cref="Transform.LocalScale"/> (x, y) scales the element and its children
 /// around the pivot, so tweened shakes and punches show.
 /// </summary>
-public sealed partial class RectTransform : Component
+public sealed partial class RectTransform : Component, ISlotted
 {
     Vector2 _anchorMin = new(0.5f), _anchorMax = new(0.5f), _pivot = new(0.5f);
     Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
     bool _valuesChanged = true;
-    internal int RegistrySlot = -1;
+    int ISlotted.RegistrySlot { get; set; } = -1;
 
     /// <summary>Top-left corner of the anchor box, in 0..1 of the parent rect.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }

@@ -6,8 +6,8 @@ namespace OutbreakAtlas.Engine.UI;
 /// </summary>
 public static partial class UISystem
 {
-    static readonly List<Canvas> Canvases = new(8);
-    static readonly List<RectTransform> Rects = new(256);
+    static readonly LiveSet<Canvas> Canvases = new(8);
+    static readonly LiveSet<RectTransform> Rects = new(256);
 
     static UISystem() => FrameSystems.Register(new UIFrameSystem());
 
@@ -59,41 +59,14 @@ public static partial class UISystem
         }
     }
 
-    internal static void AddCanvas(Canvas c)
-    {
-        if (c.RegistrySlot >= 0) return;
-        c.RegistrySlot = Canvases.Count;
-        Canvases.Add(c);
-        MarkOrderDirty();
-    }
-
-    internal static void RemoveCanvas(Canvas c) { SwapRemove(Canvases, c, c.RegistrySlot, static (x, i) => x.RegistrySlot = i); c.RegistrySlot = -1; MarkOrderDirty(); }
-
-    internal static void AddRect(RectTransform r)
-    {
-        if (r.RegistrySlot >= 0) return;
-        r.RegistrySlot = Rects.Count;
-        Rects.Add(r);
-        MarkOrderDirty();
-    }
-
-    internal static void RemoveRect(RectTransform r) { SwapRemove(Rects, r, r.RegistrySlot, static (x, i) => x.RegistrySlot = i); r.RegistrySlot = -1; MarkOrderDirty(); }
-
-    static void SwapRemove<T>(List<T> list, T item, int slot, Action<T, int> setSlot) where T : class
-    {
-        if (slot < 0 || slot >= list.Count || list[slot] != item) return;
-        int last = list.Count - 1;
-        var moved = list[last];
-        list[slot] = moved;
-        setSlot(moved, slot);
-        list.RemoveAt(last);
-    }
+    internal static void AddCanvas(Canvas c) { if (Canvases.Add(c)) MarkOrderDirty(); }
+    internal static void RemoveCanvas(Canvas c) { if (Canvases.Remove(c)) MarkOrderDirty(); }
+    internal static void AddRect(RectTransform r) { if (Rects.Add(r)) MarkOrderDirty(); }
+    internal static void RemoveRect(RectTransform r) { if (Rects.Remove(r)) MarkOrderDirty(); }
 
     /// <summary>Forgets everything (the world was reset).</summary>
     internal static void Reset()
     {
-        foreach (var c in Canvases) c.RegistrySlot = -1;
-        foreach (var r in Rects) r.RegistrySlot = -1;
         Canvases.Clear();
         Rects.Clear();
         Ordered.Clear();
