@@ -15,14 +15,7 @@ public abstract class GameTestBase : IDisposable
         Debug.AddSink(Log);
     }
 
-    protected void Frames(int count = 1, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Input.NextFrame();
-            Loop.RunFrame(dt);
-        }
-    }
+    protected void Frames(int count = 1, float dt = 1f / 60f) => Loop.RunFrames(count, dt);
 
     public virtual void Dispose()
     {

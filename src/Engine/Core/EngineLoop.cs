@@ -67,6 +67,16 @@ public sealed partial class EngineLoop
         _startQueue.Add(s);
     }
 
+    /// <summary>Runs frames with no new input, as a headless driver (tests, tools) does.</summary>
+    public void RunFrames(int count, float unscaledDeltaTime = 1f / 60f)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Input.NextFrame();
+            RunFrame(unscaledDeltaTime);
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> seconds.</summary>
     public void RunFrame(float unscaledDeltaTime)
     {
