@@ -83,3 +83,45 @@ public class RayCastHelperTests : GameTestBase
         Assert.True(MathF.Abs(sky.X) < 0.2f && MathF.Abs(sky.Z) < 0.2f, sky.ToString());
     }
 }
+
+public class UIRayCastHelperTests : GameTestBase
+{
+    [Fact]
+    public void A_finger_over_a_panel_is_over_the_interface_and_beside_it_is_not()
+    {
+        Screen.SetSize(1280, 720);
+        new GameObject("events").AddComponent<OutbreakAtlas.Engine.UI.EventSystem>();
+        var canvas = new GameObject("canvas").AddComponent<OutbreakAtlas.Engine.UI.Canvas>();
+        var panel = new GameObject("panel", canvas.Transform);
+        panel.AddComponent<OutbreakAtlas.Engine.UI.RectTransform>(r => { r.SetAnchors(Vector2.Zero); r.Pivot = Vector2.Zero; r.SizeDelta = new Vector2(200, 100); });
+        panel.AddComponent<OutbreakAtlas.Engine.UI.Image>();
+        Frames();
+        Assert.True(UIRayCastHelper.IsTouchOverUI(new Touch(0, new Vector2(50, 50), Vector2.Zero, TouchPhase.Began)));
+        Assert.False(UIRayCastHelper.IsTouchOverUI(new Touch(0, new Vector2(500, 500), Vector2.Zero, TouchPhase.Began)));
+        Input.SetMousePosition(new Vector2(20, 20));
+        Assert.True(UIRayCastHelper.IsTouchOverUI(panel));
+        Assert.False(UIRayCastHelper.IsTouchOverUI(canvas.GameObject));
+    }
+}
+
+public class MUIBehaviourTests : GameTestBase
+{
+    sealed class Marker : MUIBehaviour { }
+
+    [Fact]
+    public void The_middle_of_the_screen_maps_to_the_centre_of_the_canvas_rect()
+    {
+        Screen.SetSize(1280, 720);
+        var cam = new GameObject("cam") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 5, -5);
+        cam.Transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Camera>();
+        var canvas = new GameObject("canvas").AddComponent<OutbreakAtlas.Engine.UI.Canvas>();
+        var marker = new GameObject("marker", canvas.Transform).AddComponent<Marker>();
+        Frames();
+        var local = marker.WorldPositionToCanvasAnchoredPosition(Vector3.Zero);
+        var size = marker.CanvasRect.Rect.Size;
+        Assert.True(Vector2.Distance(size / 2f, local) < 0.5f, $"{local} of {size}");
+        Assert.Same(canvas, marker.Canvas);
+    }
+}
