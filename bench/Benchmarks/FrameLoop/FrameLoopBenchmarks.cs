@@ -1,0 +1,29 @@
+using BenchmarkDotNet.Attributes;
+using OutbreakAtlas.Engine;
+
+namespace OutbreakAtlas.Benchmarks.FrameLoop;
+
+/// <summary>One engine frame over 10,000 updating scripts against a bare virtual loop over as many objects,
+/// dense in memory (the baseline) and scattered among the world's objects as the scripts are.</summary>
+[MemoryDiagnoser, MedianColumn]
+public class FrameLoopBenchmarks
+{
+    public const int ScriptCount = 10_000;
+
+    FrameLoopWorld _world = null!;
+
+    [GlobalSetup]
+    public void Setup() => _world = FrameLoopWorld.Create(ScriptCount);
+
+    [GlobalCleanup]
+    public void Cleanup() => EngineLoop.Reset();
+
+    [Benchmark(Baseline = true)]
+    public void PlainVirtualLoop() => _world.RunDenseLoop();
+
+    [Benchmark]
+    public void PlainVirtualLoopScattered() => _world.RunScatteredLoop();
+
+    [Benchmark]
+    public void EngineFrame() => _world.RunEngineFrame();
+}
