@@ -111,16 +111,36 @@ public sealed partial class EngineLoop
         }
     }
 
+    /// <summary>
+    /// One protected region per phase rather than per script: a script that throws is logged and
+    /// the phase resumes after it. Scripts started during the phase are appended and wait for the
+    /// next frame; scripts of objects being destroyed have already left the list.
+    /// </summary>
     void RunList(List<Script?> list, ScriptHook hook)
     {
-        // Scripts started during this phase are appended and wait for the next frame.
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int count = list.Count, next = 0;
+        while (next < count)
+        {
+            try { RunFrom(list, hook, count, ref next); }
+            catch (Exception e)
+            {
+                var s = list[next];
+                Debug.LogException(e, s == null ? $"{hook}" : $"{s.GetType().FullName}.{hook} on {s.GameObject.Name}");
+                next++;
+            }
+        }
+    }
+
+    static void RunFrom(List<Script?> list, ScriptHook hook, int count, ref int next)
+    {
+        for (int i = next; i < count; i++)
         {
             var s = list[i];
-            if (s == null || !s.IsActiveAndEnabled || s.GameObject.IsDestroying) continue;
-            Invoke(s, hook);
+            if (s == null || !s.IsActiveAndEnabled) continue;
+            next = i;
+            s.CallHook(hook);
         }
+        next = count;
     }
 
     internal void Invoke(Script s, ScriptHook hook)
@@ -142,15 +162,20 @@ public sealed partial class EngineLoop
         _destroyQueue.Add(obj);
     }
 
-    static void MarkDestroying(Transform t)
+    /// <summary>Marks a subtree for removal; its scripts leave the update lists at once, so the rest of the frame skips them.</summary>
+    void MarkDestroying(Transform t)
     {
-        t.GameObject.IsDestroying = true;
+        var go = t.GameObject;
+        go.IsDestroying = true;
+        for (int i = 0; i < go.ComponentCount; i++)
+            if (go.GetComponentAt(i) is Script s) Unregister(s);
         for (int i = 0; i < t.ChildCount; i++) MarkDestroying(t.GetChild(i));
     }
 
     internal void QueueDestroy(Component? c)
     {
         if (c == null || c.IsDestroyed || _componentDestroyQueue.Contains(c)) return;
+        if (c is Script s) Unregister(s);
         _componentDestroyQueue.Add(c);
     }
 

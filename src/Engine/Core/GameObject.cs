@@ -151,10 +151,18 @@ public sealed class GameObject
     /// <summary>Depth first, this object first, appended to <paramref name="results"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveSelf) return;
+        if (!includeInactive && !ActiveInHierarchy) return;
+        CollectInChildren(results, includeInactive);
+    }
+
+    void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
         GetComponents(results);
         for (int i = 0; i < Transform.ChildCount; i++)
-            Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (includeInactive || child.ActiveSelf) child.CollectInChildren(results, includeInactive);
+        }
     }
 
     /// <summary>Deferred: the object and its subtree are removed at the end of the frame.</summary>

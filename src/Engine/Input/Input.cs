@@ -25,9 +25,12 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => (uint)button < ButtonCount && Buttons[button] && !PrevButtons[button];
     public static bool GetMouseButtonUp(int button) => (uint)button < ButtonCount && !Buttons[button] && PrevButtons[button];
 
-    public static bool GetKey(KeyCode key) => _keys[(int)key];
-    public static bool GetKeyDown(KeyCode key) => _keys[(int)key] && !_prevKeys[(int)key];
-    public static bool GetKeyUp(KeyCode key) => !_keys[(int)key] && _prevKeys[(int)key];
+    public static bool GetKey(KeyCode key) => Known(key) && _keys[(int)key];
+    public static bool GetKeyDown(KeyCode key) => Known(key) && _keys[(int)key] && !_prevKeys[(int)key];
+    public static bool GetKeyUp(KeyCode key) => Known(key) && !_keys[(int)key] && _prevKeys[(int)key];
+
+    /// <summary>A code no key has (a host's stray value) reads as up and is never stored.</summary>
+    static bool Known(KeyCode key) => (uint)key < (uint)KeyCount;
 
     public static Touch GetTouch(int index)
     {
@@ -58,7 +61,10 @@ public static class Input
 
     public static void AddScroll(float delta) => MouseScrollDelta += delta;
 
-    public static void SetKey(KeyCode key, bool down) => _keys[(int)key] = down;
+    public static void SetKey(KeyCode key, bool down)
+    {
+        if (Known(key)) _keys[(int)key] = down;
+    }
 
     public static void SetTouches(ReadOnlySpan<Touch> touches)
     {

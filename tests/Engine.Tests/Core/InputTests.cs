@@ -115,7 +115,7 @@ public class InputTests : EngineTestBase
         Assert.False(Input.GetMouseButtonUp(button));
     }
 
-    [Fact(Skip = "core bug: Input.GetKey/GetKeyDown/GetKeyUp/SetKey index an array with the key code unchecked; a code outside KeyCode throws IndexOutOfRangeException every frame")]
+    [Fact]
     public void Keys_out_of_range_read_as_never_pressed()
     {
         var unknown = (KeyCode)10_000;

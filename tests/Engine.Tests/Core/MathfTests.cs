@@ -114,9 +114,9 @@ public class MathfTests
 
     [Theory]
     [InlineData(89.9f, 30f, 10f)]
-    [InlineData(90f, 30f, 0f, Skip = PoleBug)]
-    [InlineData(90f, 30f, 50f, Skip = PoleBug)]
-    [InlineData(270f, 0f, 45f, Skip = PoleBug)]
+    [InlineData(90f, 30f, 0f)]
+    [InlineData(90f, 30f, 50f)]
+    [InlineData(270f, 0f, 45f)]
     public void ToEuler_near_and_at_the_poles_rebuilds_the_same_rotation(float x, float y, float z)
     {
         // A camera looking straight down: yaw and roll share one axis, any split of them is right.
@@ -125,8 +125,6 @@ public class MathfTests
         AssertNear(Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitZ, rebuilt), 1e-3f);
         AssertNear(Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitY, rebuilt), 1e-3f);
     }
-
-    const string PoleBug = "core bug: Mathf.ToEuler at pitch +-90 takes yaw and roll from atan2 of two near-zero terms and returns garbage (90,30,0 gives 90,180,180)";
 
     [Theory]
     // Each single axis: +Z forward turned by yaw, pitch and roll.

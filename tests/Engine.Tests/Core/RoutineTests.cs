@@ -54,7 +54,7 @@ public class RoutineTests : EngineTestBase
 
     public enum StartedIn { Start, Update }
 
-    [Theory(Skip = "core bug: a routine started in Start or Update is stepped again by Routines.Tick in the same frame, so yield null does not wait a frame")]
+    [Theory]
     [InlineData(StartedIn.Start)]
     [InlineData(StartedIn.Update)]
     public void Yield_null_waits_for_the_next_frame_when_started_inside_a_frame(StartedIn where)

@@ -69,7 +69,7 @@ public class SceneObjectTreeTests : EngineTestBase
         Assert.Equal(expected, Labels(from, includeInactive));
     }
 
-    [Theory(Skip = "core bug: GetComponentsInChildren checks only ActiveSelf of the object it starts from, so under an inactive parent it lists components that GetComponentInChildren skips")]
+    [Theory]
     [InlineData("a1", "a")]
     [InlineData("c", "root")]
     public void GetComponentsInChildren_under_an_inactive_parent_finds_nothing_unless_inactive_are_included(string from, string inactive)

@@ -5,7 +5,6 @@ namespace OutbreakAtlas.Engine.Tests.Core;
 
 public class TransformTests : EngineTestBase
 {
-    const string RotationOrderBug = "core bug: Transform.Rotation composes local * parent (parent turn applied first); the world matrix applies the local turn first";
 
     /// <summary>grandparent → parent → child, each with the given local values (euler degrees, uniform scale).</summary>
     static (Transform Grand, Transform Parent, Transform Child) Chain(
@@ -55,8 +54,8 @@ public class TransformTests : EngineTestBase
     // grand euler, parent euler → child forward, up (the child has no rotation of its own)
     [InlineData(0f, 90f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 1f, 0f)]
     [InlineData(0f, 90f, 0f, 0f, 90f, 0f, 0f, 0f, -1f, 0f, 1f, 0f)]
-    [InlineData(0f, 90f, 0f, 0f, 0f, 90f, 1f, 0f, 0f, 0f, 0f, 1f, Skip = RotationOrderBug)]
-    [InlineData(90f, 0f, 0f, 0f, 90f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, Skip = RotationOrderBug)]
+    [InlineData(0f, 90f, 0f, 0f, 0f, 90f, 1f, 0f, 0f, 0f, 0f, 1f)]
+    [InlineData(90f, 0f, 0f, 0f, 90f, 0f, 1f, 0f, 0f, 0f, 0f, 1f)]
     public void World_rotation_applies_the_child_first_then_each_ancestor(
         float gx, float gy, float gz, float px, float py, float pz, float fx, float fy, float fz, float ux, float uy, float uz)
     {
@@ -67,7 +66,7 @@ public class TransformTests : EngineTestBase
         AssertNear(Vector3.Cross(child.Up, child.Forward), child.Right);
     }
 
-    [Fact(Skip = RotationOrderBug)]
+    [Fact]
     public void Setting_the_world_rotation_under_a_rotated_parent_is_what_gets_drawn()
     {
         var (_, _, child) = Chain(Vector3.Zero, new(0, 90, 0), 1f, Vector3.Zero, new(0, 0, 90), Vector3.Zero);
@@ -100,7 +99,7 @@ public class TransformTests : EngineTestBase
 
     [Theory]
     [InlineData(true, 0f)]
-    [InlineData(true, 90f, Skip = RotationOrderBug)]
+    [InlineData(true, 90f)]
     [InlineData(false, 0f)]
     [InlineData(false, 90f)]
     public void SetParent_keeps_the_world_pose_or_the_local_values(bool worldPositionStays, float parentYaw)
@@ -153,8 +152,8 @@ public class TransformTests : EngineTestBase
 
     [Theory]
     [InlineData(0f, 0f)]
-    [InlineData(90f, 0f, Skip = RotationOrderBug)]
-    [InlineData(90f, 20f, Skip = RotationOrderBug)]
+    [InlineData(90f, 0f)]
+    [InlineData(90f, 20f)]
     public void LookAt_points_forward_at_the_target_also_under_a_turned_parent(float parentYaw, float parentRoll)
     {
         var parent = new GameObject("turret base").Transform;
