@@ -3,8 +3,8 @@ using OutbreakAtlas.Engine;
 
 namespace OutbreakAtlas.Benchmarks.FrameLoop;
 
-/// <summary>One engine frame over 10,000 updating scripts against a bare virtual loop over as many objects,
-/// dense in memory (the baseline) and scattered among the world's objects as the scripts are.</summary>
+/// <summary>One engine frame over 10,000 updating scripts against a bare loop calling the same scripts' Update
+/// (the baseline), and bare virtual loops over as many other objects, dense and scattered in memory.</summary>
 [MemoryDiagnoser, MedianColumn]
 public class FrameLoopBenchmarks
 {
@@ -19,6 +19,9 @@ public class FrameLoopBenchmarks
     public void Cleanup() => EngineLoop.Reset();
 
     [Benchmark(Baseline = true)]
+    public void PlainLoopSameScripts() => _world.RunSameScriptsLoop();
+
+    [Benchmark]
     public void PlainVirtualLoop() => _world.RunDenseLoop();
 
     [Benchmark]

@@ -4,19 +4,22 @@ namespace OutbreakAtlas.Benchmarks.FrameLoop;
 
 /// <summary>
 /// A fresh engine world of <see cref="ScriptCount"/> active objects, each with one <see cref="TickScript"/>,
-/// and two arrays of as many plain tickers for the baselines: one allocated in a block (dense in memory), one
-/// allocated between the objects (as far apart in memory as the scripts, so it shows what the scattering alone costs).
+/// the same scripts in a plain array (the baseline: a bare loop calling the very methods the engine calls),
+/// and two arrays of as many plain tickers: one allocated in a block (dense in memory), one allocated between
+/// the objects (as far apart in memory as the scripts, so it shows what the scattering alone costs).
 /// Shared by the BenchmarkDotNet run and the quick check.
 /// </summary>
 public sealed class FrameLoopWorld
 {
     public const float FrameTime = 1f / 60f;
 
+    readonly Script[] _scripts;
     readonly PlainTicker[] _dense;
     readonly PlainTicker[] _scattered;
 
-    FrameLoopWorld(PlainTicker[] dense, PlainTicker[] scattered)
+    FrameLoopWorld(Script[] scripts, PlainTicker[] dense, PlainTicker[] scattered)
     {
+        _scripts = scripts;
         _dense = dense;
         _scattered = scattered;
     }
@@ -27,9 +30,10 @@ public sealed class FrameLoopWorld
     {
         var loop = EngineLoop.Reset();
         var scattered = new PlainTicker[scriptCount];
+        var scripts = new Script[scriptCount];
         for (int i = 0; i < scriptCount; i++)
         {
-            new GameObject("ticker").AddComponent<TickScript>();
+            scripts[i] = new GameObject("ticker").AddComponent<TickScript>();
             scattered[i] = new CountingTicker();
         }
         var dense = new PlainTicker[scriptCount];
@@ -39,7 +43,7 @@ public sealed class FrameLoopWorld
         loop.RunFrame(FrameTime);
         if (loop.UpdateListCount != scriptCount)
             throw new InvalidOperationException($"Expected {scriptCount} updating scripts, the loop has {loop.UpdateListCount}.");
-        return new FrameLoopWorld(dense, scattered);
+        return new FrameLoopWorld(scripts, dense, scattered);
     }
 
     /// <summary>One frame as a host runs it: input turned over, then the engine frame.</summary>
@@ -47,6 +51,13 @@ public sealed class FrameLoopWorld
     {
         Input.NextFrame();
         EngineLoop.Current.RunFrame(FrameTime);
+    }
+
+    /// <summary>The engine's own scripts, called by a bare loop.</summary>
+    public void RunSameScriptsLoop()
+    {
+        var scripts = _scripts;
+        for (int i = 0; i < scripts.Length; i++) scripts[i].RunUpdate();
     }
 
     public void RunDenseLoop() => RunPlain(_dense);

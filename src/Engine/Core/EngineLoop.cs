@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace OutbreakAtlas.Engine;
 
 /// <summary>
@@ -82,10 +84,10 @@ public sealed partial class EngineLoop
     {
         Time.BeginFrame(unscaledDeltaTime);
         RunStarts();
-        RunList(_updateList, ScriptHook.Update);
+        RunList<UpdateHook>(_updateList);
         Routines.Tick();
         FrameSystems.TickAll();
-        RunList(_lateUpdateList, ScriptHook.LateUpdate);
+        RunList<LateUpdateHook>(_lateUpdateList);
         EndOfFrame();
         Time.EndFrame();
     }
@@ -114,33 +116,54 @@ public sealed partial class EngineLoop
     /// <summary>
     /// One protected region per phase rather than per script: a script that throws is logged and
     /// the phase resumes after it. Scripts started during the phase are appended and wait for the
-    /// next frame; scripts of objects being destroyed have already left the list.
+    /// next frame; scripts of objects being destroyed have already left the list. The hook is a
+    /// type argument so each phase compiles to a direct loop.
     /// </summary>
-    void RunList(List<Script?> list, ScriptHook hook)
+    static void RunList<THook>(List<Script?> list) where THook : struct, IPhaseHook
     {
         int count = list.Count, next = 0;
         while (next < count)
         {
-            try { RunFrom(list, hook, count, ref next); }
+            try { RunFrom<THook>(list, count, ref next); }
             catch (Exception e)
             {
                 var s = list[next];
-                Debug.LogException(e, s == null ? $"{hook}" : $"{s.GetType().FullName}.{hook} on {s.GameObject.Name}");
+                Debug.LogException(e, s == null ? THook.Name : $"{s.GetType().FullName}.{THook.Name} on {s.GameObject.Name}");
                 next++;
             }
         }
     }
 
-    static void RunFrom(List<Script?> list, ScriptHook hook, int count, ref int next)
+    static void RunFrom<THook>(List<Script?> list, int count, ref int next) where THook : struct, IPhaseHook
     {
-        for (int i = next; i < count; i++)
+        // Slots only turn null during a phase; the list grows between phases, so a span is safe here.
+        var scripts = CollectionsMarshal.AsSpan(list)[..count];
+        for (int i = next; i < scripts.Length; i++)
         {
-            var s = list[i];
+            var s = scripts[i];
             if (s == null || !s.IsActiveAndEnabled) continue;
             next = i;
-            s.CallHook(hook);
+            THook.Call(s);
         }
         next = count;
+    }
+
+    interface IPhaseHook
+    {
+        static abstract string Name { get; }
+        static abstract void Call(Script s);
+    }
+
+    struct UpdateHook : IPhaseHook
+    {
+        public static string Name => "Update";
+        public static void Call(Script s) => s.RunUpdate();
+    }
+
+    struct LateUpdateHook : IPhaseHook
+    {
+        public static string Name => "LateUpdate";
+        public static void Call(Script s) => s.RunLateUpdate();
     }
 
     internal void Invoke(Script s, ScriptHook hook)

@@ -40,6 +40,8 @@ public abstract class Script : Behaviour
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
     internal void RaisePause(bool paused) => OnApplicationPause(paused);
     internal void RaiseQuit() => OnApplicationQuit();
 
