@@ -7,11 +7,17 @@ public sealed class LocalDataProvider : Injectable<AppController>, IDataProvider
 {
     public LocalBackendManager? backend => app?.GetExtension<AbstractBackendManager>() as LocalBackendManager;
 
-    public void Save(AbstractRemoteData pRemoteData, Action? p_onComplete, Action<string>? p_onFailed) =>
-        Report(backend?.Save(pRemoteData) ?? NoBackend, p_onComplete, p_onFailed);
+    public void Save(AbstractRemoteData pRemoteData, Action? p_onComplete, Action<string>? p_onFailed)
+    {
+        var local = backend;
+        Report(local == null ? NoBackend : local.Save(pRemoteData), p_onComplete, p_onFailed);
+    }
 
-    public void Load(AbstractRemoteData pRemoteData, Action? p_onComplete, Action<string>? p_onFailed) =>
-        Report(backend?.Load(pRemoteData) ?? NoBackend, p_onComplete, p_onFailed);
+    public void Load(AbstractRemoteData pRemoteData, Action? p_onComplete, Action<string>? p_onFailed)
+    {
+        var local = backend;
+        Report(local == null ? NoBackend : local.Load(pRemoteData), p_onComplete, p_onFailed);
+    }
 
     const string NoBackend = "No LocalBackendManager extension on the application object.";
 
