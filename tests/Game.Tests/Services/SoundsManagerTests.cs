@@ -1,0 +1,78 @@
+using OutbreakAtlas.Engine;
+using OutbreakAtlas.Game.Content;
+using OutbreakAtlas.Game.Services;
+
+namespace OutbreakAtlas.Game.Tests.Services;
+
+public class SoundsManagerTests : ServicesTestBase
+{
+    sealed class RecordingPlayer : IAudioPlayer
+    {
+        public readonly List<string> Calls = new();
+        public void Play(AudioClip clip, float volume, float pitch, bool loop, int voiceId) => Calls.Add($"play {clip.Name} {volume}");
+        public void Stop(int voiceId) => Calls.Add("stop");
+        public bool IsPlaying(int voiceId) => false;
+        public void SetVoiceVolume(int voiceId, float volume) => Calls.Add($"volume {volume}");
+        public float Volume { get; set; } = 1f;
+        public bool Muted { get; set; }
+    }
+
+    readonly IAudioPlayer _previous = Audio.Player;
+    readonly RecordingPlayer _player = new();
+    readonly TestSettings _settings = new();
+
+    public SoundsManagerTests() { Audio.Player = _player; }
+
+    public override void Dispose()
+    {
+        Audio.Player = _previous;
+        base.Dispose();
+        _settings.Dispose();
+    }
+
+    SoundsManager StartedManager()
+    {
+        var app = BuildApp(root => ServiceExtensions.AddTo(root, withPlatformPlaceholders: false));
+        Assert.True(RunUntil(() => app.IsInitialized));
+        return app.GetExtension<SoundsManager>()!;
+    }
+
+    [Fact]
+    public void Named_sounds_play_stop_mute_and_unmute_their_source()
+    {
+        var sounds = StartedManager();
+        sounds.PlaySound(SoundClips.Click);
+        sounds.MuteSound(SoundClips.Click);
+        sounds.PlaySound(SoundClips.Click);
+        sounds.UnmuteSound(SoundClips.Click);
+        sounds.StopSound(SoundClips.Click);
+        Assert.Equal(new[] { "play click 1", "volume 0", "play click 0", "volume 1", "stop" }, _player.Calls);
+    }
+
+    [Fact]
+    public void An_unknown_sound_name_is_silent_and_raises_nothing()
+    {
+        var sounds = StartedManager();
+        _player.Calls.Clear();
+        sounds.PlaySound("no such sound");
+        sounds.StopSound("no such sound");
+        sounds.MuteSound("no such sound");
+        sounds.UnmuteSound("no such sound");
+        Assert.Empty(_player.Calls);
+        Assert.DoesNotContain(Log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Every_generated_sound_is_registered_with_a_non_silent_clip()
+    {
+        var sounds = StartedManager();
+        Assert.Equal(new[] { SoundClips.Click, SoundClips.Coin, SoundClips.Error, SoundClips.Explosion }, sounds.AudioSources.Keys);
+        foreach (var source in sounds.AudioSources.Values)
+        {
+            var clip = source.Clip!;
+            Assert.Equal(SoundClips.SampleRate, clip.SampleRate);
+            Assert.Contains(clip.Samples, s => Math.Abs((int)s) > 1000);
+            Assert.True(Math.Abs((int)clip.Samples[^1]) < 200, $"{clip.Name} ends in a click");
+        }
+    }
+}
