@@ -7,9 +7,13 @@ public abstract class GameTestBase : IDisposable
 {
     protected readonly EngineLoop Loop;
     protected readonly MemoryLogSink Log = new();
+    /// <summary>A data folder of this test's own, removed afterwards.</summary>
+    protected readonly string DataDir = Path.Combine(Path.GetTempPath(), "oa-test-" + Guid.NewGuid().ToString("N"));
 
     protected GameTestBase()
     {
+        Directory.CreateDirectory(DataDir);
+        Application.PersistentDataPath = DataDir;
         Loop = EngineLoop.Reset();
         GlobalRandom.InitState(12345);
         Debug.AddSink(Log);
@@ -21,5 +25,6 @@ public abstract class GameTestBase : IDisposable
     {
         Debug.RemoveSink(Log);
         EngineLoop.Reset();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -18,7 +18,7 @@ public class StartupFlowTests : GameTestBase
         Frames();
         Assert.True(loading.View!.ActiveSelf);
 
-        Frames(15);
+        Frames(25);
         Assert.True(App.Controller.IsInitialized);
         Assert.True(Log.Contains(LogLevel.Info, "Initializing AppController. "));
         Assert.Equal(SandboxScene.Name, SceneManager.ActiveScene.Name);
@@ -28,7 +28,9 @@ public class StartupFlowTests : GameTestBase
         Assert.False(loading.View.ActiveSelf);
         Assert.Equal("MainCamera", Camera.Main!.GameObject.Tag);
         Assert.True(App.Controller.GetExtension<AllLoadedExtension>()!.IsLoadingCompleted);
-        Assert.DoesNotContain(Log.Lines, l => l.Level != LogLevel.Info);
+        // Only the placeholders of the phone services warn, as they should.
+        Assert.Equal(2, Log.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -36,7 +38,7 @@ public class StartupFlowTests : GameTestBase
     {
         GameContent.Register();
         SceneManager.LoadSceneNow(StartupScene.Name);
-        Frames(16);
+        Frames(26);
         var app = App.Controller;
         GameEvents.LoadScene.Raise(SandboxScene.Name);
         Frames();
@@ -51,7 +53,7 @@ public class StartupFlowTests : GameTestBase
         GameContent.Register("Nowhere");
         SceneManager.LoadSceneNow(StartupScene.Name);
         var loading = SceneManager.PersistentScene.GetRoot(0).GetComponentInChildren<LoadingView>()!;
-        Frames(16);
+        Frames(26);
         Assert.True(loading.LoadingCamera!.Enabled);
         Assert.True(loading.View!.ActiveSelf);
         Assert.Equal("Scene 'Nowhere' is not registered.", loading.Status!.Content);

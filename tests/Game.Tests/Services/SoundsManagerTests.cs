@@ -19,9 +19,14 @@ public class SoundsManagerTests : ServicesTestBase
 
     readonly IAudioPlayer _previous = Audio.Player;
     readonly RecordingPlayer _player = new();
-    readonly TestSettings _settings = new();
+    // Made after the base has set its own data folder, so this one wins.
+    readonly TestSettings _settings;
 
-    public SoundsManagerTests() { Audio.Player = _player; }
+    public SoundsManagerTests()
+    {
+        _settings = new TestSettings();
+        Audio.Player = _player;
+    }
 
     public override void Dispose()
     {

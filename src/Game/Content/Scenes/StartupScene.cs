@@ -20,6 +20,7 @@ public static class StartupScene
         new GameObject("AssetsManager", root.Transform).AddComponent<AssetsManager>();
         Extension<AppStartedExtension>(root, "AppStarted");
         Extension<DayTimeExtension>(root, "DayTime", d => { d.DayDuration = 240f; d.NightDuration = 120f; });
+        ServiceExtensions.AddTo(root.Transform);
         Extension<AllLoadedExtension>(root, "AllLoaded");
         var loading = LoadingScreen.Build(root.Transform);
         Extension<LoadSceneExtension>(root, "LoadScene", l => { l.Scene = firstScene; l.Camera = loading.LoadingCamera; });

@@ -40,7 +40,10 @@ public class LocalBackendTests : ServicesTestBase
         public int a;
     }
 
-    readonly TestSettings _settings = new();
+    // Made after the base has set its own data folder, so this one wins.
+    readonly TestSettings _settings;
+
+    public LocalBackendTests() { _settings = new TestSettings(); }
     readonly List<string> _outcome = new();
 
     public override void Dispose()
