@@ -55,6 +55,12 @@ public sealed partial class RaylibHost
             bool down = RL.IsKeyDown(e.Primary) || (e.Alternate != KeyboardKey.Null && RL.IsKeyDown(e.Alternate));
             Input.SetKey(e.Code, down);
         }
+        // A tap pressed and released between two frames is only in raylib's queue: it counts as down for one frame.
+        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            var code = KeyMap.CodeOf(key);
+            if (code != KeyCode.None) Input.SetKey(code, true);
+        }
     }
 
     /// <summary>F11 and Alt+Enter flip full screen; the game may also set <see cref="Screen.FullScreen"/> (a settings toggle).</summary>

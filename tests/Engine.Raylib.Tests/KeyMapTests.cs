@@ -31,5 +31,15 @@ public class KeyMapTests
         var entry = KeyMap.Entries.Single(e => e.Code == code);
         Assert.Equal(primary, entry.Primary);
         Assert.Equal(alternate, entry.Alternate);
+        Assert.Equal(code, KeyMap.CodeOf((int)primary));
+        if (alternate != KeyboardKey.Null) Assert.Equal(code, KeyMap.CodeOf((int)alternate));
     }
+
+    [Theory]
+    [InlineData((int)KeyboardKey.Null)]
+    [InlineData((int)KeyboardKey.CapsLock)]
+    [InlineData((int)KeyboardKey.Kp5)]
+    [InlineData(-1)]
+    [InlineData(100_000)]
+    public void KeysTheEngineDoesNotKnowMapToNone(int raylibKey) => Assert.Equal(KeyCode.None, KeyMap.CodeOf(raylibKey));
 }

@@ -8,6 +8,22 @@ internal static class KeyMap
     /// <summary>Every engine key except None, in enum order.</summary>
     internal static readonly Entry[] Entries = Build();
 
+    static readonly KeyCode[] ByRaylibKey = BuildReverse();
+
+    /// <summary>The engine key behind a raylib key code, or None.</summary>
+    internal static KeyCode CodeOf(int raylibKey) => (uint)raylibKey < (uint)ByRaylibKey.Length ? ByRaylibKey[raylibKey] : KeyCode.None;
+
+    static KeyCode[] BuildReverse()
+    {
+        var table = new KeyCode[(int)KeyboardKey.KeyboardMenu + 1];
+        foreach (var e in Entries)
+        {
+            table[(int)e.Primary] = e.Code;
+            if (e.Alternate != KeyboardKey.Null) table[(int)e.Alternate] = e.Code;
+        }
+        return table;
+    }
+
     static Entry[] Build()
     {
         var list = new List<Entry>();
