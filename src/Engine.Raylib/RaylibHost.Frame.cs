@@ -6,8 +6,7 @@ public sealed partial class RaylibHost
     const int BackgroundFps = 15;
 
     readonly TouchTracker _touches = new();
-    bool _inBackground;
-    bool _everFocused;
+    readonly BackgroundState _background = new();
 
     public float BeginFrame()
     {
@@ -73,17 +72,11 @@ public sealed partial class RaylibHost
         if (Screen.FullScreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
     }
 
-    /// <summary>
-    /// A minimised window, or one that lost focus, pauses the game and slows the frame cap.
-    /// A window never focused yet (a virtual display has no window manager to give focus) counts as in front.
-    /// </summary>
+    /// <summary>A window in the background pauses the game and slows the frame cap.</summary>
     void TrackBackground()
     {
-        bool focused = RL.IsWindowFocused();
-        _everFocused |= focused;
-        bool background = RL.IsWindowMinimized() || (_everFocused && !focused);
-        if (background == _inBackground) return;
-        _inBackground = background;
+        if (!_background.Update(RL.IsWindowFocused(), RL.IsWindowMinimized())) return;
+        bool background = _background.InBackground;
         Application.IsFocused = !background;
         int fps = Math.Max(0, _options.TargetFps);
         RL.SetTargetFPS(background ? (fps == 0 ? BackgroundFps : Math.Min(fps, BackgroundFps)) : fps);

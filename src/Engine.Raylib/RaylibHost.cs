@@ -48,29 +48,20 @@ public sealed partial class RaylibHost : IHost
             error = "A game window is already open; close it before opening another.";
             return null;
         }
-        var problem = DisplayCheck.FindProblem();
+        var problem = DisplayCheck.FindProblem(out var displayHold);
         if (problem != null)
         {
             error = problem;
             return null;
         }
-
-        RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-        if (!RL.IsWindowReady())
+        using (displayHold)
         {
-            error = "The game window could not be opened (see the log above). " + DisplayCheck.RunHint;
-            return null;
+            if (!OpenWindow(options))
+            {
+                error = "The game window could not be opened (see the log above). " + DisplayCheck.RunHint;
+                return null;
+            }
         }
-        // The game uses Escape itself; only the window's close button ends it.
-        RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(640, 360);
-        RL.SetTargetFPS(Math.Max(0, options.TargetFps));
 
         var shader = SceneShader.Load();
         if (shader == null)
@@ -81,6 +72,26 @@ public sealed partial class RaylibHost : IHost
         }
         error = "";
         return new RaylibHost(options, shader);
+    }
+
+    static bool OpenWindow(RaylibHostOptions options)
+    {
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!RL.IsWindowReady()) return false;
+        // raylib keeps the flags of an earlier window in this process; undo those that can be undone.
+        if (!options.Hidden && RL.IsWindowState(ConfigFlags.HiddenWindow)) RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (!options.VSync && RL.IsWindowState(ConfigFlags.VSyncHint)) RL.ClearWindowState(ConfigFlags.VSyncHint);
+        // The game uses Escape itself; only the window's close button ends it.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(Math.Min(640, options.Width), Math.Min(360, options.Height));
+        RL.SetTargetFPS(Math.Max(0, options.TargetFps));
+        return true;
     }
 
     public bool CloseRequested => !_disposed && RL.WindowShouldClose();

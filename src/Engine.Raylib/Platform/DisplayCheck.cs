@@ -1,18 +1,26 @@
-using System.Runtime.InteropServices;
-
 namespace OutbreakAtlas.Engine.Raylib;
 
 /// <summary>
 /// Finds out whether a window can be opened before raylib tries: its desktop backend crashes
 /// the process when it cannot reach a display, so the check must come first.
 /// </summary>
-internal static partial class DisplayCheck
+internal static class DisplayCheck
 {
     internal const string RunHint = "Outbreak Atlas needs a desktop session; on a machine without one, run it under a virtual display: xvfb-run -a dotnet run --project src/OutbreakAtlas -c Release";
 
-    /// <summary>One line saying why no window can be opened here, or null when one can.</summary>
-    internal static string? FindProblem() =>
-        OperatingSystem.IsLinux() ? FindLinuxProblem(Environment.GetEnvironmentVariable, CanOpenX11Display) : null;
+    /// <summary>
+    /// One line saying why no window can be opened here, or null when one can; then
+    /// <paramref name="hold"/> keeps the display reachable until the window is open.
+    /// </summary>
+    internal static string? FindProblem(out IDisposable? hold)
+    {
+        hold = null;
+        if (!OperatingSystem.IsLinux()) return null;
+        X11Connection? connection = null;
+        var problem = FindLinuxProblem(Environment.GetEnvironmentVariable, name => (connection = X11Connection.Open(name)) != null);
+        hold = connection;
+        return problem;
+    }
 
     /// <summary>The bundled raylib draws through X11 only, so a Wayland session needs XWayland's DISPLAY.</summary>
     internal static string? FindLinuxProblem(Func<string, string?> environment, Func<string, bool> canOpenDisplay)
@@ -25,26 +33,4 @@ internal static partial class DisplayCheck
         if (!canOpenDisplay(display)) return $"The display {display} cannot be opened. " + RunHint;
         return null;
     }
-
-    static bool CanOpenX11Display(string name)
-    {
-        try
-        {
-            nint handle = XOpenDisplay(name);
-            if (handle == 0) return false;
-            XCloseDisplay(handle);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Without the X11 client library the window cannot open either.
-            return false;
-        }
-    }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }
