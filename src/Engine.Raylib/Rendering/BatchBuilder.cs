@@ -75,7 +75,7 @@ internal sealed class BatchBuilder
     DrawBatch Find(BatchKey key)
     {
         if (_lookup.TryGetValue(key, out var batch)) return batch;
-        batch = Rent(key.Mesh, key.Material, key.Blend);
+        batch = Rent(key.Mesh, key.Material, key.Blend, key.Material.Shader == ShaderKind.Lit);
         _lookup.Add(key, batch);
         (key.Blend == BlendKind.Opaque ? Opaque : Transparent).Add(batch);
         return batch;
@@ -88,7 +88,7 @@ internal sealed class BatchBuilder
             var system = ParticleSystem.GetLive(s);
             if (system.AliveCount == 0 || !view.SeesLayer(system.GameObject.Layer)) continue;
             var material = system.Material ?? _defaultParticleMaterial;
-            var batch = Rent(ParticleQuad, material, material.Shader == ShaderKind.Additive ? BlendKind.Additive : BlendKind.Alpha);
+            var batch = Rent(ParticleQuad, material, material.Shader == ShaderKind.Additive ? BlendKind.Additive : BlendKind.Alpha, lit: false);
             for (int i = 0; i < system.AliveCount; i++)
             {
                 ref readonly var p = ref system.GetParticle(i);
@@ -112,11 +112,11 @@ internal sealed class BatchBuilder
             position.X, position.Y, position.Z, 1);
     }
 
-    DrawBatch Rent(Mesh mesh, Material material, BlendKind blend)
+    DrawBatch Rent(Mesh mesh, Material material, BlendKind blend, bool lit)
     {
         if (_poolUsed == _pool.Count) _pool.Add(new DrawBatch());
         var batch = _pool[_poolUsed++];
-        batch.Reset(mesh, material, blend);
+        batch.Reset(mesh, material, blend, lit);
         return batch;
     }
 

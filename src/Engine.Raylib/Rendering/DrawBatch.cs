@@ -15,13 +15,15 @@ internal sealed class DrawBatch
     /// <summary>Where this batch's copies start in the frame's instance buffer.</summary>
     public int FirstInstance { get; set; }
     public InstanceData[] Instances => _instances;
-    public bool Lit => Material.Shader == ShaderKind.Lit;
+    /// <summary>Shaded by the main light; particles never are.</summary>
+    public bool Lit { get; private set; }
 
-    public void Reset(Mesh mesh, Material material, BlendKind blend)
+    public void Reset(Mesh mesh, Material material, BlendKind blend, bool lit)
     {
         Mesh = mesh;
         Material = material;
         Blend = blend;
+        Lit = lit;
         Count = 0;
         _positionSum = Vector3.Zero;
     }
