@@ -1,0 +1,16 @@
+namespace OutbreakAtlas.Engine.Raylib;
+
+/// <summary>How the game window opens.</summary>
+public sealed class RaylibHostOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "Outbreak Atlas";
+    public bool VSync { get; set; } = true;
+    /// <summary>Frame cap, also with vsync so a fast monitor or a driver ignoring vsync does not burn a core; 0 uncaps.</summary>
+    public int TargetFps { get; set; } = 60;
+    /// <summary>Four-sample antialiasing. raylib keeps it for later windows of the same process.</summary>
+    public bool Msaa { get; set; } = true;
+    /// <summary>Opens the window without showing it (tests, screenshots).</summary>
+    public bool Hidden { get; set; }
+}

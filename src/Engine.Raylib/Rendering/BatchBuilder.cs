@@ -1,0 +1,154 @@
+namespace OutbreakAtlas.Engine.Raylib;
+
+/// <summary>
+/// Sorts what one camera sees into instanced batches: opaque ones, transparent ones back to front,
+/// then one batch per particle system. Pools its batches, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class BatchBuilder
+{
+    static readonly Comparison<DrawBatch> FarthestFirst = static (a, b) => b.SortDepth.CompareTo(a.SortDepth);
+
+    readonly Dictionary<BatchKey, DrawBatch> _lookup = new(64);
+    readonly List<DrawBatch> _pool = new(64);
+    readonly Material _defaultParticleMaterial = new("Particles", ShaderKind.Transparent);
+    int _poolUsed;
+
+    public List<DrawBatch> Opaque { get; } = new(64);
+    public List<DrawBatch> Transparent { get; } = new(32);
+    public List<DrawBatch> Particles { get; } = new(16);
+    /// <summary>Copies in all batches; each batch's <see cref="DrawBatch.FirstInstance"/> is its offset among them.</summary>
+    public int InstanceCount { get; private set; }
+    /// <summary>The unit quad particles are drawn with, facing the camera.</summary>
+    public Mesh ParticleQuad { get; } = BuildQuad();
+
+    public void Build(in CameraView view)
+    {
+        Clear();
+        CollectRenderers(view);
+        CollectParticles(view);
+        Transparent.Sort(FarthestFirst);
+        Particles.Sort(FarthestFirst);
+        int first = 0;
+        first = AssignOffsets(Opaque, first);
+        first = AssignOffsets(Transparent, first);
+        InstanceCount = AssignOffsets(Particles, first);
+    }
+
+    void CollectRenderers(in CameraView view)
+    {
+        DrawBatch? last = null;
+        for (int i = 0; i < RenderRegistry.Count; i++)
+        {
+            var r = RenderRegistry.Get(i);
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if (mesh == null || material == null || mesh.Triangles.Length == 0 || !view.SeesLayer(r.GameObject.Layer)) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            if (!view.Frustum.Intersects(mesh.Bounds.Transformed(world))) continue;
+
+            var color = Vector4.One;
+            var emission = Vector4.Zero;
+            var block = r.PropertyBlock;
+            if (!block.IsEmpty)
+            {
+                if (block.TryGetVector(ShaderProperty.Color, out var c)) color = c;
+                if (block.TryGetVector(ShaderProperty.Emission, out var e)) emission = e;
+            }
+            var blend = BlendOf(material, color.W);
+
+            // Neighbouring renderers often share everything; skip the lookup then.
+            var batch = last != null && ReferenceEquals(last.Mesh, mesh) && ReferenceEquals(last.Material, material) && last.Blend == blend
+                ? last
+                : Find(new BatchKey(mesh, material, blend));
+            batch.Add(world, color, emission);
+            last = batch;
+        }
+        for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
+    }
+
+    /// <summary>A tint with alpha below one fades an otherwise opaque surface, so it moves to the blended pass.</summary>
+    internal static BlendKind BlendOf(Material material, float tintAlpha) =>
+        material.Shader == ShaderKind.Additive ? BlendKind.Additive
+        : material.IsTransparent || tintAlpha < 1f ? BlendKind.Alpha
+        : BlendKind.Opaque;
+
+    DrawBatch Find(BatchKey key)
+    {
+        if (_lookup.TryGetValue(key, out var batch)) return batch;
+        batch = Rent(key.Mesh, key.Material, key.Blend, key.Material.Shader == ShaderKind.Lit);
+        _lookup.Add(key, batch);
+        (key.Blend == BlendKind.Opaque ? Opaque : Transparent).Add(batch);
+        return batch;
+    }
+
+    void CollectParticles(in CameraView view)
+    {
+        for (int s = 0; s < ParticleSystem.LiveCount; s++)
+        {
+            var system = ParticleSystem.GetLive(s);
+            if (system.AliveCount == 0 || !view.SeesLayer(system.GameObject.Layer)) continue;
+            var material = system.Material ?? _defaultParticleMaterial;
+            var batch = Rent(ParticleQuad, material, material.Shader == ShaderKind.Additive ? BlendKind.Additive : BlendKind.Alpha, lit: false);
+            for (int i = 0; i < system.AliveCount; i++)
+            {
+                ref readonly var p = ref system.GetParticle(i);
+                batch.Add(Billboard(view, p.Position, p.Size), new Vector4(p.Color.R, p.Color.G, p.Color.B, p.Color.A), Vector4.Zero);
+            }
+            batch.ComputeSortDepth(view.Position, view.Forward);
+            Particles.Add(batch);
+        }
+    }
+
+    /// <summary>Places the unit quad at a point, turned to the camera and scaled to the particle's size.</summary>
+    internal static Matrix4x4 Billboard(in CameraView view, Vector3 position, float size)
+    {
+        var right = view.Right * size;
+        var up = view.Up * size;
+        var forward = view.Forward * size;
+        return new Matrix4x4(
+            right.X, right.Y, right.Z, 0,
+            up.X, up.Y, up.Z, 0,
+            forward.X, forward.Y, forward.Z, 0,
+            position.X, position.Y, position.Z, 1);
+    }
+
+    DrawBatch Rent(Mesh mesh, Material material, BlendKind blend, bool lit)
+    {
+        if (_poolUsed == _pool.Count) _pool.Add(new DrawBatch());
+        var batch = _pool[_poolUsed++];
+        batch.Reset(mesh, material, blend, lit);
+        return batch;
+    }
+
+    static int AssignOffsets(List<DrawBatch> batches, int first)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            batches[i].FirstInstance = first;
+            first += batches[i].Count;
+        }
+        return first;
+    }
+
+    void Clear()
+    {
+        // Let go of last frame's meshes and materials so dropped ones can be collected.
+        for (int i = 0; i < _poolUsed; i++) _pool[i].Release();
+        _poolUsed = 0;
+        _lookup.Clear();
+        Opaque.Clear();
+        Transparent.Clear();
+        Particles.Clear();
+        InstanceCount = 0;
+    }
+
+    static Mesh BuildQuad()
+    {
+        var quad = new Mesh("Particle quad");
+        quad.SetData(
+            new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(-0.5f, 0.5f, 0) },
+            new[] { 0, 1, 2, 0, 2, 3 },
+            uvs: new[] { new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0) });
+        return quad;
+    }
+}

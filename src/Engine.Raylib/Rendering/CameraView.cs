@@ -1,0 +1,49 @@
+namespace OutbreakAtlas.Engine.Raylib;
+
+/// <summary>What a pass needs from a camera, read once per frame.</summary>
+internal readonly struct CameraView
+{
+    public CameraView(Camera camera)
+        : this(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, camera.Transform.Rotation, camera.CullingMask) { }
+
+    public CameraView(in Matrix4x4 view, in Matrix4x4 projection, Vector3 position, Quaternion rotation, int cullingMask)
+    {
+        ViewProjection = view * projection;
+        Position = position;
+        Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        // Screen right and up come from the view matrix: in a right-handed world looking along +Z,
+        // the transform's +X points to the left of the picture.
+        Right = new Vector3(view.M11, view.M21, view.M31);
+        Up = new Vector3(view.M12, view.M22, view.M32);
+        CullingMask = cullingMask;
+        Frustum = new Frustum(ViewProjection);
+    }
+
+    /// <summary>Row-vector, depth 0..1 as System.Numerics builds it.</summary>
+    public Matrix4x4 ViewProjection { get; }
+    public Vector3 Position { get; }
+    public Vector3 Forward { get; }
+    /// <summary>World direction of the picture's up.</summary>
+    public Vector3 Up { get; }
+    /// <summary>World direction of the picture's right.</summary>
+    public Vector3 Right { get; }
+    public int CullingMask { get; }
+    public Frustum Frustum { get; }
+
+    public bool SeesLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
+
+    /// <summary>
+    /// The matrix for the shader: OpenGL clips depth to -1..1, System.Numerics projects to 0..1,
+    /// and the shader multiplies column vectors, so the row-vector matrix is transposed.
+    /// </summary>
+    public Matrix4x4 ShaderViewProjection
+    {
+        get
+        {
+            var depthToGl = Matrix4x4.Identity;
+            depthToGl.M33 = 2f;
+            depthToGl.M43 = -1f;
+            return Matrix4x4.Transpose(ViewProjection * depthToGl);
+        }
+    }
+}

@@ -1,0 +1,50 @@
+namespace OutbreakAtlas.Engine.Raylib;
+
+/// <summary>Copies of one mesh with one material, drawn by one instanced call. Pooled across frames.</summary>
+internal sealed class DrawBatch
+{
+    InstanceData[] _instances = new InstanceData[16];
+    Vector3 _positionSum;
+
+    public Mesh Mesh { get; private set; } = null!;
+    public Material Material { get; private set; } = null!;
+    public BlendKind Blend { get; private set; }
+    public int Count { get; private set; }
+    /// <summary>Depth of the copies' centre along the camera's forward axis; transparent batches draw farthest first.</summary>
+    public float SortDepth { get; private set; }
+    /// <summary>Where this batch's copies start in the frame's instance buffer.</summary>
+    public int FirstInstance { get; set; }
+    public InstanceData[] Instances => _instances;
+    /// <summary>Shaded by the main light; particles never are.</summary>
+    public bool Lit { get; private set; }
+
+    public void Reset(Mesh mesh, Material material, BlendKind blend, bool lit)
+    {
+        Mesh = mesh;
+        Material = material;
+        Blend = blend;
+        Lit = lit;
+        Count = 0;
+        _positionSum = Vector3.Zero;
+    }
+
+    public void Release()
+    {
+        Mesh = null!;
+        Material = null!;
+        Count = 0;
+    }
+
+    public void Add(in Matrix4x4 transform, Vector4 color, Vector4 emission)
+    {
+        if (Count == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
+        ref var slot = ref _instances[Count++];
+        slot.Transform = transform;
+        slot.Color = color;
+        slot.Emission = emission;
+        _positionSum += transform.Translation;
+    }
+
+    public void ComputeSortDepth(Vector3 cameraPosition, Vector3 cameraForward) =>
+        SortDepth = Count == 0 ? 0 : Vector3.Dot(_positionSum / Count - cameraPosition, cameraForward);
+}

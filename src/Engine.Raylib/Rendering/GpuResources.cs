@@ -1,0 +1,65 @@
+namespace OutbreakAtlas.Engine.Raylib;
+
+/// <summary>
+/// Every mesh and texture this host uploaded. Uploads happen on first draw; copies whose mesh or
+/// texture was collected are freed by <see cref="Sweep"/>, the rest at dispose.
+/// </summary>
+internal sealed class GpuResources : IDisposable
+{
+    readonly List<GpuMesh> _meshes = new(64);
+    readonly List<GpuTexture> _textures = new(32);
+
+    /// <summary>The uploaded mesh, or null when it has nothing drawable.</summary>
+    public GpuMesh? GetMesh(Mesh mesh)
+    {
+        if (mesh.HostData is not GpuMesh gpu)
+        {
+            gpu = new GpuMesh(mesh);
+            mesh.HostData = gpu;
+            _meshes.Add(gpu);
+        }
+        else gpu.Refresh(mesh);
+        return gpu.IsDrawable ? gpu : null;
+    }
+
+    public RlTexture GetTexture(Texture2D? texture)
+    {
+        if (texture == null) return GpuTexture.White;
+        if (texture.HostData is not GpuTexture gpu)
+        {
+            gpu = new GpuTexture(texture);
+            texture.HostData = gpu;
+            _textures.Add(gpu);
+        }
+        else gpu.Refresh(texture);
+        return gpu.Texture;
+    }
+
+    public int MeshCount => _meshes.Count;
+    public int TextureCount => _textures.Count;
+
+    /// <summary>Frees the GPU copies of meshes and textures the game no longer holds.</summary>
+    public void Sweep()
+    {
+        for (int i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (_meshes[i].IsOwnerAlive) continue;
+            _meshes[i].Unload();
+            _meshes.RemoveAt(i);
+        }
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (_textures[i].IsOwnerAlive) continue;
+            _textures[i].Unload();
+            _textures.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes) { m.Unload(); m.DetachFromOwner(); }
+        foreach (var t in _textures) { t.Unload(); t.DetachFromOwner(); }
+        _meshes.Clear();
+        _textures.Clear();
+    }
+}

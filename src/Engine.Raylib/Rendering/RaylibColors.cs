@@ -1,0 +1,6 @@
+namespace OutbreakAtlas.Engine.Raylib;
+
+internal static class RaylibColors
+{
+    public static RlColor From(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+}

@@ -1,0 +1,121 @@
+namespace OutbreakAtlas.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D scene: for each live camera in depth order, clear, then opaque batches,
+/// transparent ones back to front, then particles, each batch one instanced call.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    readonly SceneShader _shader;
+    readonly GpuResources _gpu;
+    readonly BatchBuilder _batches = new();
+    readonly InstanceBuffer _instances = new();
+    BlendMode _blend;
+
+    public SceneRenderer(SceneShader shader, GpuResources gpu)
+    {
+        _shader = shader;
+        _gpu = gpu;
+    }
+
+    /// <summary>Instanced draw calls of the last frame over all cameras: one per batch and mesh part.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    public void Draw()
+    {
+        LastDrawCalls = 0;
+        // raylib's own 2D batch must be flushed before the scene changes GL state.
+        Rlgl.DrawRenderBatchActive();
+        if (Camera.LiveCount == 0)
+        {
+            RL.ClearBackground(RaylibColors.From(Color.Black));
+            return;
+        }
+        for (int i = 0; i < Camera.LiveCount; i++) DrawCamera(Camera.GetLive(i));
+        RestoreState();
+    }
+
+    void DrawCamera(Camera camera)
+    {
+        Clear(camera);
+        var view = new CameraView(camera);
+        _batches.Build(view);
+        if (_batches.InstanceCount == 0) return;
+
+        _instances.Reserve(_batches.InstanceCount);
+        Upload(_batches.Opaque);
+        Upload(_batches.Transparent);
+        Upload(_batches.Particles);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        _blend = BlendMode.Alpha;
+        _shader.Begin(view);
+        DrawBatches(_batches.Opaque);
+        // Blended surfaces test depth but do not hide what is behind them.
+        Rlgl.DisableDepthMask();
+        DrawBatches(_batches.Transparent);
+        Rlgl.DisableBackfaceCulling();
+        DrawBatches(_batches.Particles);
+        SceneShader.End();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void Clear(Camera camera)
+    {
+        if (camera.ClearsColor)
+        {
+            var c = camera.ClearColor;
+            Rlgl.ClearColor(c.R8, c.G8, c.B8, c.A8);
+            Rlgl.ClearScreenBuffers();
+            return;
+        }
+        // rlgl clears colour and depth together; a closed colour mask leaves the colour alone.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    void Upload(List<DrawBatch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++) _instances.Upload(batches[i]);
+    }
+
+    void DrawBatches(List<DrawBatch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            var mesh = _gpu.GetMesh(batch.Mesh);
+            if (mesh == null) continue;
+            SetBlend(batch.Blend == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            _shader.SetMaterial(batch.Material, batch.Lit);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_gpu.GetTexture(batch.Material.Texture).Id);
+            LastDrawCalls += mesh.DrawInstanced(_instances, batch.FirstInstance, batch.Count);
+        }
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>raylib flushes its own batch on a blend change, which unbinds the shader: bind it again.</summary>
+    void SetBlend(BlendMode mode)
+    {
+        if (mode == _blend) return;
+        _blend = mode;
+        Rlgl.SetBlendMode(mode);
+        _shader.Bind();
+    }
+
+    /// <summary>Leaves GL as raylib's 2D drawing expects it.</summary>
+    static void RestoreState()
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    public void Dispose() => _instances.Dispose();
+}

@@ -1,0 +1,54 @@
+using OutbreakAtlas.Engine.UI;
+
+namespace OutbreakAtlas.Engine.Raylib.Tests;
+
+/// <summary>All tests that open the process's one window share this collection, one at a time.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}
+
+/// <summary>Opens the window host (uncapped, so frames run as fast as they draw) for tests that draw.</summary>
+[Collection(WindowCollection.Name)]
+public abstract class WindowTestBase : WorldTestBase
+{
+    protected const int Width = 640, Height = 360;
+    RaylibHost? _host;
+
+    protected RaylibHost Host => _host ??= Open(Options);
+
+    /// <summary>The window's options; small and uncapped unless a test class needs otherwise.</summary>
+    protected virtual RaylibHostOptions Options => new() { Width = Width, Height = Height, VSync = false, TargetFps = 0, Title = "Outbreak Atlas tests" };
+
+    static RaylibHost Open(RaylibHostOptions options)
+    {
+        var host = RaylibHost.TryCreate(options, out var error);
+        Assert.True(host != null, error);
+        return host!;
+    }
+
+    /// <summary>Runs and draws frames as the game's loop does.</summary>
+    protected void DrawFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float dt = Host.BeginFrame();
+            Loop.RunFrame(dt);
+            Host.Render();
+        }
+    }
+
+    protected static string ShotPath(string name) =>
+        Path.Combine(Path.GetTempPath(), "outbreak-atlas-tests", Guid.NewGuid().ToString("N"), "shots", name + ".png");
+
+    protected static Font Face(string file) => new(file, ContentPaths.Get("fonts", file));
+
+    protected void AddInterface(Action<UIDrawList> add) => Host.AfterInterface = add;
+
+    public override void Dispose()
+    {
+        _host?.Dispose();
+        base.Dispose();
+    }
+}
