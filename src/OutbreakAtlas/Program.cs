@@ -1,6 +1,94 @@
+using OutbreakAtlas.Engine;
+using OutbreakAtlas.Engine.Raylib;
+using OutbreakAtlas.Game.Content;
+
 namespace OutbreakAtlas;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"OutbreakAtlas: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        return Run(options);
+    }
+
+    static int Run(CommandLine options)
+    {
+        if (options.DataDir != null && !TryUseDataDir(options.DataDir)) return 2;
+        var console = new ConsoleLogSink();
+        Debug.AddSink(console);
+        FileLogSink? file = OpenLogFile();
+        try
+        {
+            Application.Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? Application.Version;
+            GlobalRandom.InitState(options.Seed ?? Environment.TickCount);
+            GameContent.Register(options.Scene);
+            if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+            {
+                Console.Error.WriteLine($"OutbreakAtlas: unknown scene {options.Scene}; known scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+                Console.Error.WriteLine(CommandLine.Usage);
+                return 2;
+            }
+
+            string hostError = "";
+            using IHost? host = options.Headless ? new HeadlessHost() : RaylibHost.TryCreate(new RaylibHostOptions(), out hostError);
+            if (host == null)
+            {
+                Console.Error.WriteLine(hostError);
+                return 1;
+            }
+            SceneManager.LoadSceneNow(StartupScene.Name);
+            bool shotWritten = HostRunner.Run(host, options.Frames, options.Screenshot);
+            return shotWritten ? 0 : 1;
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, "Outbreak Atlas stopped");
+            Console.Error.WriteLine($"Outbreak Atlas stopped after an unexpected error: {e.Message}" + (file != null ? $" (details in {file.Path})" : ""));
+            return 1;
+        }
+        finally
+        {
+            Debug.RemoveSink(console);
+            if (file != null) { Debug.RemoveSink(file); file.Dispose(); }
+        }
+    }
+
+    static bool TryUseDataDir(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            Application.PersistentDataPath = dir;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"OutbreakAtlas: cannot use data folder {dir}: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return false;
+        }
+    }
+
+    /// <summary>The log file lives in the data folder; a game that cannot write it still runs.</summary>
+    static FileLogSink? OpenLogFile()
+    {
+        try
+        {
+            var sink = new FileLogSink(Path.Combine(Application.PersistentDataPath, "OutbreakAtlas.log"));
+            Debug.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"OutbreakAtlas: no log file ({e.Message})");
+            return null;
+        }
+    }
 }

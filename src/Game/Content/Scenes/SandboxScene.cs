@@ -27,13 +27,13 @@ public static class SandboxScene
         cam.Transform.LookAt(new Vector3(0f, 0.7f, 0.5f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.ClearColor = Color.FromHex("#8FB3CC"); });
 
-        Solid("Ground", MeshFactory.Plane(26f, 16f), Color.FromHex("#7C9A6B"), Vector3.Zero, castShadow: false);
+        Solid("Ground", MeshFactory.Plane(80f, 50f), Color.FromHex("#6E8B5E"), Vector3.Zero, castShadow: false);
         Solid("Cube", MeshFactory.Cube(1.4f), Color.FromHex("#E07A2E"), new Vector3(-4.5f, 0.7f, 0f));
         Solid("Cylinder", MeshFactory.Cylinder(0.7f, 1.8f, 16), Color.FromHex("#2EA6A0"), new Vector3(-1.5f, 0f, 0f));
         Solid("Sphere", MeshFactory.Sphere(0.8f, 2), Color.FromHex("#8E5BD0"), new Vector3(1.5f, 0.8f, 0f));
         var figure = Solid("Humanoid", MeshFactory.Humanoid(Color.FromHex("#8FA77A"), Color.FromHex("#4B5F8C"), Color.FromHex("#5A4636")),
             Color.White, new Vector3(4.5f, 0f, 0f));
-        figure.Transform.Rotation = Mathf.FromEuler(0f, 200f, 0f);
+        figure.Transform.Rotation = Mathf.FromEuler(0f, 160f, 0f);
         Hover(Solid("Beacon", MeshFactory.Cube(0.6f), Color.FromHex("#F2C14E"), new Vector3(0f, 2.6f, 2.2f)));
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
