@@ -52,7 +52,7 @@ public class RaylibHostWindowTests : WindowTestBase
         TestScene.AddCamera(new Vector3(0, 0, -5), Vector3.Zero, Color.Black);
         var wall = new Material("Wall", ShaderKind.Unlit) { Color = new Color(0, 0, 1f) };
         TestScene.AddRenderer("Wall", TestMeshes.Cube(), wall, new Vector3(0, 0, 3), new Vector3(20, 20, 1));
-        // A half-transparent red pane on the left and an additive green one on the right, both before the wall.
+        // A half-transparent red pane on the right (+X) and an additive green one on the left, both before the wall.
         TestScene.AddRenderer("Glass", TestMeshes.Cube(), new Material("Glass", ShaderKind.Transparent) { Color = new Color(1, 0, 0, 0.5f) }, new Vector3(1.5f, 0, 0), new Vector3(2, 2, 0.1f));
         TestScene.AddRenderer("Glow", TestMeshes.Cube(), new Material("Glow", ShaderKind.Additive) { Color = new Color(0, 1, 0) }, new Vector3(-1.5f, 0, 0), new Vector3(2, 2, 0.1f));
         var path = ShotPath("blending");
@@ -61,8 +61,8 @@ public class RaylibHostWindowTests : WindowTestBase
         Assert.True(Host.SaveScreenshot(path));
 
         using var shot = new ScreenshotImage(path);
-        var glass = shot[Width / 2 - 100, Height / 2];
-        var glow = shot[Width / 2 + 100, Height / 2];
+        var glass = shot[Width / 2 + 100, Height / 2];
+        var glow = shot[Width / 2 - 100, Height / 2];
         Assert.InRange(glass.R, 120, 135);
         Assert.Equal(0, glass.G);
         Assert.InRange(glass.B, 120, 135);
@@ -80,7 +80,7 @@ public class RaylibHostWindowTests : WindowTestBase
         for (int y = 0; y < side; y++)
             for (int x = 0; x < side; x++)
             {
-                // Facing the camera: +X runs to the picture's left from here.
+                // Wound counter-clockwise as seen from the camera at -Z, so the grid faces it.
                 vertices[y * side + x] = new Vector3(10f - 20f * x / (side - 1), -10f + 20f * y / (side - 1), 0);
                 colors[y * side + x] = y < side / 2 ? new Color(1, 1, 0) : new Color(0, 1, 1);
             }
