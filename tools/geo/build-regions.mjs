@@ -115,6 +115,38 @@ function cleanRing(ring) {
   return out.length >= 3 && Math.abs(signedArea(out)) > 0 ? out : null;
 }
 
+/**
+ * Makes a ring continuous in longitude: the sources draw land that crosses the date line with a
+ * jump from +180 to -180, which would tear a planar triangulation. Longitudes then run past
+ * +-180 where needed (the globe maps them alike). A ring around a pole (Antarctica) is closed
+ * along the pole instead of along its jump.
+ */
+function unwrapRing(ring) {
+  let { points, winding } = continuous(ring);
+  if (Math.abs(winding) > 180) {
+    const pole = points.reduce((sum, p) => sum + p[1], 0) < 0 ? -90 : 90;
+    points = continuous(ring.filter(p => Math.abs(p[1]) < 89.9)).points;
+    points.push([points[points.length - 1][0], pole], [points[0][0], pole]);
+  }
+  const mean = points.reduce((sum, p) => sum + p[0], 0) / points.length;
+  const shift = mean > 180 ? -360 : mean < -180 ? 360 : 0;
+  return points.map(p => [round(p[0] + shift), p[1]]);
+}
+
+/** The ring with each longitude moved by whole turns next to the one before; winding is the net turn in degrees. */
+function continuous(ring) {
+  const points = [[ring[0][0], ring[0][1]]];
+  for (let i = 1; i < ring.length; i++) {
+    const prev = points[i - 1][0];
+    const lon = ring[i][0] + 360 * Math.round((prev - ring[i][0]) / 360);
+    points.push([lon, ring[i][1]]);
+  }
+  const first = points[0], last = points[points.length - 1];
+  let close = first[0] - last[0];
+  close -= 360 * Math.round(close / 360);
+  return { points, winding: last[0] + close - first[0] };
+}
+
 /** Polygons as lists of rings: outer ring counter-clockwise in (lon, lat), holes clockwise. */
 function polygonsOf(geometry, minArea) {
   const raw = geometry.type === "Polygon" ? [geometry.coordinates] : geometry.type === "MultiPolygon" ? geometry.coordinates : [];
@@ -122,7 +154,7 @@ function polygonsOf(geometry, minArea) {
   for (const polygon of raw) {
     const rings = [];
     for (let r = 0; r < polygon.length; r++) {
-      const ring = cleanRing(polygon[r]);
+      const ring = cleanRing(unwrapRing(polygon[r]));
       if (!ring) { if (r === 0) break; continue; }
       const area = signedArea(ring);
       if ((r === 0) !== (area > 0)) ring.reverse();
@@ -229,8 +261,9 @@ const file = {
   numbering: "SM_Globe_USA_NN: District of Columbia 14, California 25, Kansas 33, New York 44; " +
     "the other regions take the remaining numbers 01..51 in alphabetical order of their names.",
   geometry: "Coordinates are degrees [lon, lat, lon, lat, ...], rounded to 0.01. Each polygon is a list of open rings: " +
-    "the outer ring counter-clockwise in (lon, lat), then its holes clockwise. The first polygon of a region is its largest; " +
-    "center is the centroid of that polygon.",
+    "the outer ring counter-clockwise in (lon, lat), then its holes clockwise. Rings are continuous in longitude: " +
+    "land across the date line runs past +-180 instead of jumping, and the ring around the south pole is closed along latitude -90. " +
+    "The first polygon of a region is its largest; center is the centroid of that polygon.",
   globe: "A point (lon, lat) lies on the unit globe at (-cos(lat) sin(lon), sin(lat), -cos(lat) cos(lon)) in the globe's local space. " +
     "yaw is the globe's rotation in degrees about its up axis (local euler Y) that turns the region's center to face a camera " +
     "looking along +Z at the globe: yaw = -lon modulo 360.",

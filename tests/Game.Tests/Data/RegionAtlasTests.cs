@@ -78,6 +78,17 @@ public class RegionAtlasTests : GameTestBase
     }
 
     [Fact]
+    public void No_ring_jumps_across_the_date_line_so_outlines_triangulate_in_degrees()
+    {
+        foreach (var ring in Atlas.World.Concat(Atlas.Regions.SelectMany(r => r.Polygons)).SelectMany(p => p.Rings))
+            for (int i = 0, j = ring.Length - 1; i < ring.Length; j = i++)
+            {
+                bool alongPole = MathF.Abs(ring[i].Y) == 90 && ring[i].Y == ring[j].Y;
+                Assert.True(alongPole || MathF.Abs(ring[i].X - ring[j].X) < 180, $"{ring[j]} -> {ring[i]}");
+            }
+    }
+
+    [Fact]
     public void A_region_s_yaw_turns_its_centre_to_the_front_with_east_to_the_right()
     {
         var camera = new GameObject("cam").AddComponent<Camera>();
