@@ -1,0 +1,77 @@
+namespace OutbreakAtlas.Game.Data;
+
+/// <summary>
+/// Downloads the three definition sheets at once from the export service and hands each one to
+/// the store as it arrives. A sheet that fails is logged (message, ", ", sheet name) and given
+/// up: no retry, no fallback, and the all-loaded callback never comes, so the game stays on its
+/// loading view with that line.
+/// </summary>
+public sealed class DefinitionsOnlineLoader : Script
+{
+    public const string ResultFormat = "[DefinitionsOnlineLoader] WebRequest.result: {0}, error: {1}";
+    public const string WrongPassword = "[DefinitionsOnlineLoader] Wrong password";
+    public const string WrongContent = "[DefinitionsOnlineLoader] Wrong content (not json): ";
+    /// <summary>The export service's refusal of a wrong key, as a JSON string.</summary>
+    public const string IncorrectPasswordReply = "\"Incorrect Password.\"";
+
+    /// <summary>
+    /// The export address, ending in the query "action=get&amp;sheet=" so that the sheet name completes it.
+    /// It may carry a key, so it is only ever logged redacted.
+    /// </summary>
+    public static string URL = "";
+
+    static readonly string[] _allSheets = { TowerDefinition.Sheet, LevelDefinition.Sheet, VariableDefinition.Sheet };
+
+    int _loadedSheets;
+    Action? _callbackAllLoaded;
+    DefinitionsData? _definitionsData;
+
+    public static IReadOnlyList<string> AllSheets => _allSheets;
+    public int LoadedSheets => _loadedSheets;
+
+    /// <summary>Clears the store and starts one download per sheet; replies may arrive in any order.</summary>
+    public void LoadDefinitions(Action? callbackAllLoaded, DefinitionsData definitionsData)
+    {
+        ArgumentNullException.ThrowIfNull(definitionsData);
+        _callbackAllLoaded = callbackAllLoaded;
+        _definitionsData = definitionsData;
+        _definitionsData.Clear();
+        _loadedSheets = 0;
+        Debug.Log("Loading definitions from " + WebRequest.Redact(URL));
+        for (int i = 0; i < _allSheets.Length; i++) StartRoutine(Download(_allSheets[i]));
+    }
+
+    IEnumerator<object?> Download(string sheet)
+    {
+        var request = WebRequest.Get(URL + sheet);
+        yield return request.Task;
+
+        if (request.Error != null)
+        {
+            OnError(sheet, string.Format(ResultFormat, request.ResponseCode == 0 ? "ConnectionError" : "ProtocolError", request.Error));
+            yield break;
+        }
+        var text = request.Text ?? "";
+        if (text == IncorrectPasswordReply)
+        {
+            OnError(sheet, WrongPassword);
+            yield break;
+        }
+        if (!text.StartsWith("[{\"", StringComparison.Ordinal))
+        {
+            OnError(sheet, WrongContent + text);
+            yield break;
+        }
+        // A reply that looks like a sheet but does not parse is logged by the factory and not counted.
+        if (!OnDefinitionLoaded(sheet, text)) yield break;
+        _loadedSheets++;
+        if (_loadedSheets >= _allSheets.Length) OnAllLoaded();
+    }
+
+    public bool OnDefinitionLoaded(string sheet, string json) =>
+        DefinitionFactory.CreateDefinitionFromJson(_definitionsData ?? throw new InvalidOperationException("LoadDefinitions was not called."), sheet, json);
+
+    public void OnAllLoaded() => _callbackAllLoaded?.Invoke();
+
+    public void OnError(string sheet, string error) => Debug.LogError(error + ", " + sheet);
+}

@@ -1,0 +1,13 @@
+using OutbreakAtlas.Game.Data;
+
+namespace OutbreakAtlas.Game.Framework;
+
+public static partial class App
+{
+    /// <summary>The live save game, shared by reference; changes reach the file when the application pauses or quits.</summary>
+    public static SaveData Save =>
+        (Controller?.GetExtension<GameSave>()
+         ?? throw new InvalidOperationException("App.Save is used without a GameSave extension on the application object."))
+        .CurrentSaveData
+        ?? throw new InvalidOperationException("App.Save is used before the save game was loaded.");
+}
