@@ -80,7 +80,7 @@ public class RaylibHostWindowTests : WindowTestBase
         for (int y = 0; y < side; y++)
             for (int x = 0; x < side; x++)
             {
-                // Wound counter-clockwise as seen from the camera at -Z, so the grid faces it.
+                // Wound so that the grid faces the camera at -Z.
                 vertices[y * side + x] = new Vector3(10f - 20f * x / (side - 1), -10f + 20f * y / (side - 1), 0);
                 colors[y * side + x] = y < side / 2 ? new Color(1, 1, 0) : new Color(0, 1, 1);
             }

@@ -198,7 +198,7 @@ function nearestRegion(from, regions) {
 }
 
 /** Yaw in degrees that turns the globe so that this longitude faces the camera (see the file's "globe" note). */
-const frontYaw = lon => round(((-lon % 360) + 360) % 360);
+const frontYaw = lon => round(((lon % 360) + 360) % 360);
 
 const flat = ring => ring.flat();
 
@@ -264,9 +264,9 @@ const file = {
     "the outer ring counter-clockwise in (lon, lat), then its holes clockwise. Rings are continuous in longitude: " +
     "land across the date line runs past +-180 instead of jumping, and the ring around the south pole is closed along latitude -90. " +
     "The first polygon of a region is its largest; center is the centroid of that polygon.",
-  globe: "A point (lon, lat) lies on the unit globe at (-cos(lat) sin(lon), sin(lat), -cos(lat) cos(lon)) in the globe's local space. " +
+  globe: "A point (lon, lat) lies on the unit globe at (cos(lat) sin(lon), sin(lat), -cos(lat) cos(lon)) in the globe's local space. " +
     "yaw is the globe's rotation in degrees about its up axis (local euler Y) that turns the region's center to face a camera " +
-    "looking along +Z at the globe: yaw = -lon modulo 360.",
+    "looking along +Z at the globe: yaw = lon modulo 360.",
   neighbours: "Regions that share a border; Alaska and Hawaii are joined to their nearest region. The relation is symmetric.",
   regions: buildRegions(),
   world: buildWorld(),

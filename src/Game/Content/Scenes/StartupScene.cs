@@ -17,6 +17,7 @@ public static class StartupScene
         var root = new GameObject("Application");
         root.AddComponent<Global>();
         Extension<UIManager>(root, "UIManager");
+        Startup.DataExtensions.AddTo(root.Transform);
         new GameObject("AssetsManager", root.Transform).AddComponent<AssetsManager>();
         Extension<AppStartedExtension>(root, "AppStarted");
         Extension<DayTimeExtension>(root, "DayTime", d => { d.DayDuration = 240f; d.NightDuration = 120f; });

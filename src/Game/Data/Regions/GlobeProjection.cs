@@ -13,11 +13,11 @@ public static class GlobeProjection
     {
         float l = lon * Mathf.Deg2Rad, p = lat * Mathf.Deg2Rad;
         float c = MathF.Cos(p);
-        return new Vector3(-c * MathF.Sin(l), MathF.Sin(p), -c * MathF.Cos(l)) * radius;
+        return new Vector3(c * MathF.Sin(l), MathF.Sin(p), -c * MathF.Cos(l)) * radius;
     }
 
     public static Vector3 ToLocal(Vector2 lonLat, float radius = 1f) => ToLocal(lonLat.X, lonLat.Y, radius);
 
     /// <summary>The yaw in degrees, 0 to 360, that turns this longitude to the front.</summary>
-    public static float FrontYaw(float lon) => Mathf.Repeat(-lon, 360f);
+    public static float FrontYaw(float lon) => Mathf.Repeat(lon, 360f);
 }
