@@ -10,6 +10,7 @@ public sealed partial class RaylibHost
 
     public float BeginFrame()
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         Input.NextFrame();
         FeedPointer();
         FeedTouches();

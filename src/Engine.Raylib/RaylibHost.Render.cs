@@ -17,6 +17,7 @@ public sealed partial class RaylibHost
 
     public void Render()
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         UISystem.CollectDrawCommands(_uiList);
         AfterInterface?.Invoke(_uiList);
         RL.BeginDrawing();
@@ -41,6 +42,7 @@ public sealed partial class RaylibHost
     /// </summary>
     public bool SaveScreenshot(string path)
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         try
         {
             var full = Path.GetFullPath(path);
