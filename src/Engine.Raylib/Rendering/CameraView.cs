@@ -11,8 +11,8 @@ internal readonly struct CameraView
         ViewProjection = view * projection;
         Position = position;
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        // Screen right and up come from the view matrix: in a right-handed world looking along +Z,
-        // the transform's +X points to the left of the picture.
+        // Screen right and up come from the view matrix itself, so billboards face the picture
+        // whatever mirroring the camera's view applies.
         Right = new Vector3(view.M11, view.M21, view.M31);
         Up = new Vector3(view.M12, view.M22, view.M32);
         CullingMask = cullingMask;

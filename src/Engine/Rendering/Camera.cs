@@ -17,8 +17,18 @@ public sealed partial class Camera : Behaviour
     public Color ClearColor { get; set; } = new(0.45f, 0.6f, 0.75f);
     /// <summary>False: draw over what earlier cameras drew, clearing only depth.</summary>
     public bool ClearsColor { get; set; } = true;
+    float _depth;
+
     /// <summary>Cameras draw in ascending depth.</summary>
-    public float Depth { get; set; }
+    public float Depth
+    {
+        get => _depth;
+        set
+        {
+            _depth = value;
+            if (IsActiveAndEnabled) SortLive();
+        }
+    }
     /// <summary>Layers this camera draws; all by default.</summary>
     public int CullingMask { get; set; } = -1;
 
@@ -59,8 +69,10 @@ public sealed partial class Camera : Behaviour
     private protected override void BecameEnabled()
     {
         Live.Add(this);
-        Live.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        SortLive();
     }
+
+    static void SortLive() => Live.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
 
     private protected override void BecameDisabled() => Live.Remove(this);
 
