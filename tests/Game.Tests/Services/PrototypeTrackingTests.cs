@@ -77,6 +77,23 @@ public class PrototypeTrackingTests : ServicesTestBase
     }
 
     [Fact]
+    public void A_registration_that_only_queued_for_want_of_a_collector_is_sent_at_a_later_start()
+    {
+        using var settings = new TestSettings();
+        var offline = StartTracking();
+        Assert.True(RunUntil(() => offline.Tracking != null && offline.Tracking.DwhService.QueuedCount == 2));
+        Quit(offline.app);
+        Assert.False(File.Exists(Path.Combine(settings.DataDir, EventTrackingManager.RegisteredMarkerFile)));
+
+        // The same installation, now with a collector set in its settings file.
+        settings.WriteFile(("OUTBREAK_ATLAS_ANALYTICS_URL", _server.Url + "/hackaton_prod.event"), ("OUTBREAK_ATLAS_ANALYTICS_PASSWORD", Password));
+        StartTracking();
+        Assert.True(RunUntil(() => _server.Requests.Count == 2));
+        Assert.Equal("registration", Body(_server.Requests[0]).GetProperty("event_type").GetString());
+        Assert.True(File.Exists(Path.Combine(settings.DataDir, EventTrackingManager.RegisteredMarkerFile)));
+    }
+
+    [Fact]
     public void A_registration_whose_locale_cannot_be_read_sends_an_empty_event_data_object()
     {
         using var settings = Collector();

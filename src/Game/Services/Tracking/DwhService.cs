@@ -36,6 +36,8 @@ public sealed class DwhService : IDisposable
         _httpClient = new HttpClient(PrepareHandler(messageHandler)) { Timeout = TimeSpan.FromSeconds(30) };
     }
 
+    /// <summary>False when no collector is set and events only queue.</summary>
+    public bool HasCollector => _baseUrl != null;
     public int QueuedCount => _sendQueue.Count;
     public bool IsSending => _sendInProgress;
 

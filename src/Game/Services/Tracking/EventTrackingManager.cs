@@ -54,13 +54,19 @@ public sealed class EventTrackingManager : AppExtension
         if (!File.Exists(marker))
         {
             Send(RegistrationEvent.FromLocale());
-            try { FileIO.WriteAllTextAtomic(marker, DateTime.UtcNow.ToString("o")); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogWarning($"Could not note the registration in {marker}: {e.Message}");
-            }
+            // Without a collector the registration only queues and is lost at exit: the next start sends it again.
+            if (Tracking?.DwhService.HasCollector == true) NoteRegistration(marker);
         }
         Send(new LoginEvent());
+    }
+
+    static void NoteRegistration(string marker)
+    {
+        try { FileIO.WriteAllTextAtomic(marker, DateTime.UtcNow.ToString("o")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not note the registration in {marker}: {e.Message}");
+        }
     }
 
     protected override void OnDestroy() => Tracking?.DwhService.Dispose();
