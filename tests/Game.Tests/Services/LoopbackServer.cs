@@ -7,7 +7,8 @@ namespace OutbreakAtlas.Game.Tests.Services;
 
 /// <summary>
 /// A real HTTP listener on 127.0.0.1 for the duration of a test. It records every request and
-/// how many were open at once, and answers with <see cref="Respond"/> after <see cref="Delay"/>.
+/// how many were open at once, and answers with <see cref="Respond"/> after <see cref="Delay"/>,
+/// or with <see cref="RespondAsync"/> when a test decides when each reply goes.
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
@@ -31,6 +32,7 @@ public sealed class LoopbackServer : IDisposable
     public int Port { get; }
     public string Url => $"http://127.0.0.1:{Port}";
     public Func<Received, (int Status, string Body)> Respond { get; set; } = _ => (200, "ok");
+    public Func<Received, Task<(int Status, string Body)>>? RespondAsync { get; set; }
     public TimeSpan Delay { get; set; }
     public IReadOnlyList<Received> Requests => _requests.OrderBy(r => r.Index).ToList();
     public int MaxOpenAtOnce => Volatile.Read(ref _maxOpen);
@@ -67,7 +69,7 @@ public sealed class LoopbackServer : IDisposable
                 context.Request.Headers["Authorization"], context.Request.ContentType, await reader.ReadToEndAsync());
             _requests.Enqueue(received);
             if (Delay > TimeSpan.Zero) await Task.Delay(Delay);
-            var (status, body) = Respond(received);
+            var (status, body) = RespondAsync != null ? await RespondAsync(received) : Respond(received);
             var bytes = Encoding.UTF8.GetBytes(body);
             context.Response.StatusCode = status;
             context.Response.ContentLength64 = bytes.Length;
