@@ -21,6 +21,34 @@ public abstract class GameTestBase : IDisposable
 
     protected void Frames(int count = 1, float dt = 1f / 60f) => Loop.RunFrames(count, dt);
 
+    /// <summary>Frames until the condition holds (background replies need real time); false after the time-out.</summary>
+    protected bool RunUntil(Func<bool> condition, int timeoutMs = 10000)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.ElapsedMilliseconds > timeoutMs) return false;
+            Frames();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    /// <summary>Frames for a while, so anything that would wrongly happen has the chance to.</summary>
+    protected void RunFor(int milliseconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < milliseconds) { Frames(); Thread.Sleep(1); }
+    }
+
+    /// <summary>The application object as the start-up scene builds it: extension children in order, the controller last.</summary>
+    protected static OutbreakAtlas.Game.Framework.AppController BuildApp(params Action<Transform>[] addChildren)
+    {
+        var root = new GameObject("App");
+        foreach (var add in addChildren) add(root.Transform);
+        return root.AddComponent<OutbreakAtlas.Game.Framework.AppController>();
+    }
+
     public virtual void Dispose()
     {
         Debug.RemoveSink(Log);

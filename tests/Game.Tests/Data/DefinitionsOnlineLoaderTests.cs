@@ -43,7 +43,7 @@ public class DefinitionsOnlineLoaderTests : DataTestBase
         {
             Assert.Equal(0, _allLoaded);
             _server.Release(sheet);
-            Assert.True(FramesUntil(() => _store.Has(id)), sheet);
+            Assert.True(RunUntil(() => _store.Has(id)), sheet);
         }
         Frames(3);
 
@@ -65,8 +65,8 @@ public class DefinitionsOnlineLoaderTests : DataTestBase
         _server.Reply("Map", reply);
         StartLoader();
 
-        Assert.True(FramesUntil(() => _store.Has("flame") && _store.Has("WallCost") && Log.LastError != null));
-        FramesFor(150);
+        Assert.True(RunUntil(() => _store.Has("flame") && _store.Has("WallCost") && Log.LastError != null));
+        RunFor(150);
 
         Assert.Equal(errorLine, Log.LastError);
         Assert.Equal(1, Log.Lines.Count(l => l.Level == LogLevel.Error));
@@ -80,8 +80,8 @@ public class DefinitionsOnlineLoaderTests : DataTestBase
         _server.Reply("Towers", "\"Script error\"", status: 500);
         StartLoader();
 
-        Assert.True(FramesUntil(() => Log.LastError != null));
-        FramesFor(150);
+        Assert.True(RunUntil(() => Log.LastError != null));
+        RunFor(150);
 
         Assert.Equal("[DefinitionsOnlineLoader] WebRequest.result: ProtocolError, error: HTTP/1.1 500 Internal Server Error, Towers", Log.LastError);
         Assert.Equal(0, _allLoaded);
@@ -94,8 +94,8 @@ public class DefinitionsOnlineLoaderTests : DataTestBase
         _server.Reply("Variables", """[{"Id":"WallCost","IntValue":15},{"Id":""");
         StartLoader();
 
-        Assert.True(FramesUntil(() => _store.Has("flame") && _store.Has("SM_Globe_USA_44") && Log.LastError != null));
-        FramesFor(150);
+        Assert.True(RunUntil(() => _store.Has("flame") && _store.Has("SM_Globe_USA_44") && Log.LastError != null));
+        RunFor(150);
 
         Assert.StartsWith("Sheet Variables is not valid JSON: ", Log.LastError);
         Assert.Equal(0, _allLoaded);
@@ -107,7 +107,7 @@ public class DefinitionsOnlineLoaderTests : DataTestBase
         DefinitionsOnlineLoader.URL = $"http://127.0.0.1:{TestSheetServer.FreePort()}/?action=get&sheet=";
         StartLoader();
 
-        Assert.True(FramesUntil(() => Log.Lines.Count(l => l.Level == LogLevel.Error) == 3));
+        Assert.True(RunUntil(() => Log.Lines.Count(l => l.Level == LogLevel.Error) == 3));
         foreach (var sheet in DefinitionsOnlineLoader.AllSheets)
             Assert.Contains(Log.Lines, l => l.Message.StartsWith("[DefinitionsOnlineLoader] WebRequest.result: ConnectionError, error: ") && l.Message.EndsWith(", " + sheet));
         Assert.Equal(0, _allLoaded);
@@ -120,7 +120,7 @@ public class DefinitionsOnlineLoaderTests : DataTestBase
         DefinitionsOnlineLoader.URL = $"http://127.0.0.1:{_server.Port}/exec?key=hunter2-secret&action=get&sheet=";
         StartLoader();
 
-        Assert.True(FramesUntil(() => Log.Lines.Count(l => l.Level == LogLevel.Error) == 3));
+        Assert.True(RunUntil(() => Log.Lines.Count(l => l.Level == LogLevel.Error) == 3));
         Assert.Contains(_server.Requests, q => q.Contains("key=hunter2-secret"));
         Assert.DoesNotContain(Log.Lines, l => l.Message.Contains("hunter2"));
         Assert.Contains(Log.Lines, l => l.Message == $"Loading definitions from http://127.0.0.1:{_server.Port}/exec?key=***&action=***&sheet=***");
@@ -131,7 +131,7 @@ public class DefinitionsOnlineLoaderTests : DataTestBase
     {
         var app = BuildApp(root => new GameObject("Definitions", root).AddComponent<Definitions>(d => d.LoadDefinitionsOnline = true));
 
-        Assert.True(FramesUntil(() => app.IsInitialized));
+        Assert.True(RunUntil(() => app.IsInitialized));
         Assert.Equal("Flamethrower", App.Definitions.DefinitionsData.Get<TowerDefinition>("flame")!.DisplayName);
         Assert.Equal(4, App.Definitions.DefinitionsData.Get<LevelDefinition>("SM_Globe_USA_44")!.ZombieLevelNewPlayer);
     }
@@ -143,8 +143,8 @@ public class DefinitionsOnlineLoaderTests : DataTestBase
         var app = BuildApp(root => new GameObject("Definitions", root).AddComponent<Definitions>(d => d.LoadDefinitionsOnline = true),
                            root => DataExtensions.AddGameSave(root));
 
-        Assert.True(FramesUntil(() => Log.LastError != null));
-        FramesFor(200);
+        Assert.True(RunUntil(() => Log.LastError != null));
+        RunFor(200);
 
         Assert.False(app.IsInitialized);
         Assert.Equal("[DefinitionsOnlineLoader] Wrong password, Map", Log.LastError);

@@ -19,7 +19,7 @@ public class DefinitionsStartupTests : DataTestBase
     public void Without_a_setting_the_game_starts_on_the_packaged_sheets_and_a_new_save()
     {
         var app = BuildApp(DataExtensions.AddTo);
-        Assert.True(FramesUntil(() => app.IsInitialized));
+        Assert.True(RunUntil(() => app.IsInitialized));
 
         Assert.False(App.Definitions.LoadDefinitionsOnline);
         Assert.Equal("Sniper", App.Definitions.DefinitionsData.Get<TowerDefinition>("long")!.DisplayName);
@@ -42,7 +42,7 @@ public class DefinitionsStartupTests : DataTestBase
         GameSettings.Reload();
 
         var app = BuildApp(DataExtensions.AddTo);
-        Assert.True(FramesUntil(() => app.IsInitialized));
+        Assert.True(RunUntil(() => app.IsInitialized));
 
         Assert.True(App.Definitions.LoadDefinitionsOnline);
         Assert.Equal(server.Url, DefinitionsOnlineLoader.URL);
@@ -57,7 +57,7 @@ public class DefinitionsStartupTests : DataTestBase
         store.Add(new LevelDefinition { Id = "r", ZombiesMin = 3, ZombiesMax = 3 });
         var app = BuildApp(root => new GameObject("Definitions", root).AddComponent<Definitions>(d => { d.PackagedSheetsFolder = null; d.DefinitionsData = store; }));
 
-        Assert.True(FramesUntil(() => app.IsInitialized));
+        Assert.True(RunUntil(() => app.IsInitialized));
         Assert.Equal(1, store.Count);
         Assert.Equal(3, store.Get<LevelDefinition>("r")!.ZombieLevelNewPlayer);
     }
