@@ -21,6 +21,18 @@ public abstract class GameTestBase : IDisposable
 
     protected void Frames(int count = 1, float dt = 1f / 60f) => Loop.RunFrames(count, dt);
 
+    /// <summary>A left click at a screen point: pressed in one frame, released in the next.</summary>
+    protected void Click(Vector2 at)
+    {
+        Input.NextFrame();
+        Input.SetMousePosition(at);
+        Input.SetMouseButton(0, true);
+        Loop.RunFrame(1f / 60f);
+        Input.NextFrame();
+        Input.SetMouseButton(0, false);
+        Loop.RunFrame(1f / 60f);
+    }
+
     /// <summary>Frames until the condition holds (background replies need real time); false after the time-out.</summary>
     protected bool RunUntil(Func<bool> condition, int timeoutMs = 10000)
     {

@@ -79,14 +79,4 @@ public class StartupFlowTests : GameTestBase
         Assert.Equal(Vector3.Zero, locked.Transform.LocalPosition);
     }
 
-    void Click(Vector2 at)
-    {
-        Input.NextFrame();
-        Input.SetMousePosition(at);
-        Input.SetMouseButton(0, true);
-        Loop.RunFrame(1f / 60f);
-        Input.NextFrame();
-        Input.SetMouseButton(0, false);
-        Loop.RunFrame(1f / 60f);
-    }
 }

@@ -47,35 +47,43 @@ public class LocaleAndLinksTests : ServicesTestBase
         finally { CultureInfo.CurrentCulture = previous; }
     }
 
-    static readonly string[] Links =
-    {
-        "https://example.org/a",
-        "http://example.org/b?q=1&x=\"; rm -rf ~",
-        "javascript:alert(1)",
-        "file:///etc/passwd",
-        "--help",
-    };
-
     [Theory]
-    [InlineData(0, "https://example.org/a")]
-    [InlineData(1, "http://example.org/b?q=1&x=\"; rm -rf ~")]
-    [InlineData(2, null)]
-    [InlineData(3, null)]
-    [InlineData(4, null)]
-    [InlineData(-1, null)]
-    [InlineData(5, null)]
-    public void A_click_opens_exactly_the_tapped_web_link_and_nothing_else(int index, string? expected)
+    [InlineData("https://example.org/a", "https://example.org/a")]
+    [InlineData("http://example.org/b?q=1&x=\"; rm -rf ~", "http://example.org/b?q=1&x=\"; rm -rf ~")]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("--help", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void Only_web_links_open_exactly_as_written(string? link, string? expected)
     {
-        bool opened = new OpenHyperlinks().OnPointerClick(index, Links);
-        Assert.Equal(expected != null, opened);
+        Assert.Equal(expected != null, OpenHyperlinks.OpenLink(link));
         Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, _opened);
     }
 
     [Fact]
-    public void An_empty_link_id_opens_nothing()
+    public void A_click_on_a_link_of_the_text_opens_it_and_a_click_beside_it_opens_nothing()
     {
-        Assert.False(new OpenHyperlinks().OpenLink(""));
-        Assert.False(new OpenHyperlinks().OpenLink(null));
-        Assert.Empty(_opened);
+        Screen.SetSize(1280, 720);
+        new GameObject("events").AddComponent<OutbreakAtlas.Engine.UI.EventSystem>();
+        var canvas = new GameObject("canvas").AddComponent<OutbreakAtlas.Engine.UI.Canvas>();
+        var go = new GameObject("text", canvas.Transform);
+        go.AddComponent<OutbreakAtlas.Engine.UI.RectTransform>(r => { r.SetAnchors(Vector2.Zero); r.Pivot = Vector2.Zero; r.SizeDelta = new Vector2(600, 40); });
+        var text = go.AddComponent<OutbreakAtlas.Engine.UI.Text>(t =>
+        {
+            t.FontSize = 20;
+            t.Alignment = OutbreakAtlas.Engine.UI.TextAnchor.UpperLeft;
+            t.Content = "Read <link=\"https://example.org/news\">the news</link> today";
+        });
+        var links = go.AddComponent<OpenHyperlinks>();
+        Frames(2);
+        Assert.Same(text, links.pText);
+        Assert.Same(canvas, links.pCanvas);
+
+        Assert.True(text.TryGetLinkAt(new Vector2(80, 10), out _), "the link should sit near the start of the line");
+        Click(new Vector2(80, 10));
+        Click(new Vector2(560, 10));
+        Assert.Equal(new[] { "https://example.org/news" }, _opened);
     }
+
 }

@@ -1,20 +1,33 @@
+using OutbreakAtlas.Engine.UI;
+
 namespace OutbreakAtlas.Game.Services;
 
 /// <summary>
-/// Opens the link of an interface text in the system browser. A link's id is its address; only
-/// http and https addresses are opened (<see cref="Application.OpenURL"/> refuses the rest and
-/// starts the browser with the address as one argument, never through a shell).
+/// Makes the links of an interface text clickable: a click on a link opens its address in the
+/// system browser. Only http and https addresses open (<see cref="Application.OpenURL"/> refuses
+/// the rest and starts the browser with the address as one argument, never through a shell).
 /// </summary>
-public sealed class OpenHyperlinks
+public sealed class OpenHyperlinks : Script, IPointerClickHandler
 {
-    /// <summary>A click on the link at <paramref name="linkIndex"/> of the text's links (-1: no link under the pointer).</summary>
-    public bool OnPointerClick(int linkIndex, IReadOnlyList<string> linkIds)
+    public Text? pText;
+    public Canvas? pCanvas;
+    /// <summary>The canvas's camera when it is not drawn as a screen overlay; none for an overlay, as ours are.</summary>
+    public Camera? pCamera;
+
+    protected override void Awake() => pText = GetComponent<Text>();
+
+    protected override void Start()
     {
-        ArgumentNullException.ThrowIfNull(linkIds);
-        if (linkIndex < 0 || linkIndex >= linkIds.Count) return false;
-        return OpenLink(linkIds[linkIndex]);
+        pCanvas = GetComponentInParent<Canvas>();
+        pCamera = null;
+    }
+
+    /// <summary>Opens the link of the text under the pointer; nothing when no link is there.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (pText != null && pText.TryGetLinkAt(eventData.Position, out var link)) OpenLink(link);
     }
 
     /// <summary>Opens exactly the link's id; true when the browser was asked to open it.</summary>
-    public bool OpenLink(string? linkId) => !string.IsNullOrEmpty(linkId) && Application.OpenURL(linkId);
+    public static bool OpenLink(string? linkId) => !string.IsNullOrEmpty(linkId) && Application.OpenURL(linkId);
 }
