@@ -1,0 +1,52 @@
+using OutbreakAtlas.Engine.Tweening;
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.BattleUI;
+
+/// <summary>A light panel that only scales its own object in and out; no background, no bus entries.</summary>
+public class Popup : MUIBehaviour
+{
+    public const float ShowDuration = 0.5f;
+    public const float HideDuration = 0.2f;
+    public const Ease ShowEase = Ease.OutBack;
+    public const Ease HideEase = Ease.InSine;
+    public static readonly Vector3 HiddenScale = new(0.01f, 0.01f, 0.01f);
+
+    Tween? _tween;
+
+    public void Show()
+    {
+        _tween?.Kill();
+        GameObject.SetActive(true);
+        Transform.LocalScale = HiddenScale;
+        _tween = Transform.TweenScale(Vector3.One, ShowDuration).SetEase(ShowEase).OnComplete(() => _tween = null);
+        OnShowStarted();
+    }
+
+    public void Hide()
+    {
+        _tween?.Kill();
+        _tween = Transform.TweenScale(HiddenScale, HideDuration).SetEase(HideEase).OnComplete(() =>
+        {
+            _tween = null;
+            GameObject.SetActive(false);
+            OnHideCompleted();
+        });
+    }
+
+    public void HideInstant()
+    {
+        GameObject.SetActive(false);
+        OnHideCompleted();
+    }
+
+    protected virtual void OnHideCompleted() { }
+    protected virtual void OnShowStarted() { }
+
+    protected override void OnDestroy()
+    {
+        Tweens.Kill(Transform);
+        _tween?.Kill();
+        base.OnDestroy();
+    }
+}

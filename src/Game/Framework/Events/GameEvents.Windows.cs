@@ -1,0 +1,13 @@
+using OutbreakAtlas.Game.BattleUI;
+
+namespace OutbreakAtlas.Game.Framework;
+
+public static partial class GameEvents
+{
+    /// <summary>A window started to show.</summary>
+    public static readonly GameEvent<Window> WindowShow = new();
+    /// <summary>A window finished hiding.</summary>
+    public static readonly GameEvent<Window> WindowHide = new();
+    /// <summary>The window open in the menu, or none.</summary>
+    public static readonly GameQuery<Window?> GetActiveWindow = new();
+}
