@@ -17,6 +17,7 @@ public sealed partial class RaylibHost
         FeedKeys();
         ApplyFullScreen();
         TrackBackground();
+        _audio.Pump();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         return RL.GetFrameTime();
     }

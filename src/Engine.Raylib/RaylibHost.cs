@@ -19,6 +19,8 @@ public sealed partial class RaylibHost : IHost
     readonly UIDrawList _uiList = new();
     readonly ITextMeasurer _previousMeasurer;
     readonly RaylibTextMeasurer _measurer;
+    readonly IAudioPlayer _previousPlayer;
+    readonly RaylibAudioPlayer _audio;
     bool _disposed;
 
     RaylibHost(RaylibHostOptions options, SceneShader shader)
@@ -30,6 +32,9 @@ public sealed partial class RaylibHost : IHost
         _previousMeasurer = TextMeasure.Measurer;
         _measurer = new RaylibTextMeasurer(_fonts);
         TextMeasure.Measurer = _measurer;
+        _previousPlayer = Audio.Player;
+        _audio = RaylibAudioPlayer.Open();
+        Audio.Player = _audio;
         Application.IsHeadless = false;
         Application.IsFocused = true;
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -104,6 +109,8 @@ public sealed partial class RaylibHost : IHost
         _shader.Dispose();
         _fonts.Dispose();
         _gpu.Dispose();
+        if (ReferenceEquals(Audio.Player, _audio)) Audio.Player = _previousPlayer;
+        _audio.Dispose();
         RL.CloseWindow();
         if (ReferenceEquals(TextMeasure.Measurer, _measurer)) TextMeasure.Measurer = _previousMeasurer;
         Application.IsHeadless = true;
