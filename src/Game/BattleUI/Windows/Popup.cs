@@ -6,11 +6,12 @@ namespace OutbreakAtlas.Game.BattleUI;
 /// <summary>A light panel that only scales its own object in and out; no background, no bus entries.</summary>
 public class Popup : MUIBehaviour
 {
-    public const float ShowDuration = 0.5f;
-    public const float HideDuration = 0.2f;
-    public const Ease ShowEase = Ease.OutBack;
-    public const Ease HideEase = Ease.InSine;
-    public static readonly Vector3 HiddenScale = new(0.01f, 0.01f, 0.01f);
+    // The same motion as a window's panel.
+    public const float ShowDuration = Window.ShowDuration;
+    public const float HideDuration = Window.HideDuration;
+    public const Ease ShowEase = Window.ShowEase;
+    public const Ease HideEase = Window.HideEase;
+    public static readonly Vector3 HiddenScale = Window.HiddenScale;
 
     Tween? _tween;
 
