@@ -1,3 +1,5 @@
+using OutbreakAtlas.Game.Framework;
+
 namespace OutbreakAtlas.Game.Content;
 
 /// <summary>Registers the game's scenes and object templates with the engine, once per process.</summary>
@@ -9,6 +11,7 @@ public static class GameContent
     /// <param name="firstScene">Loaded after start-up instead of <see cref="FirstScene"/>.</param>
     public static void Register(string? firstScene = null)
     {
+        GameLayers.Define();
         UiTheme.Load();
         StartupScene.Register(firstScene ?? FirstScene);
         SandboxScene.Register();
