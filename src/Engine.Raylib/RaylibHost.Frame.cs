@@ -82,6 +82,7 @@ public sealed partial class RaylibHost
         Application.IsFocused = !background;
         int fps = Math.Max(0, _options.TargetFps);
         RL.SetTargetFPS(background ? (fps == 0 ? BackgroundFps : Math.Min(fps, BackgroundFps)) : fps);
+        _audio.InBackground = background;
         EngineLoop.Current.SetPaused(background);
     }
 }

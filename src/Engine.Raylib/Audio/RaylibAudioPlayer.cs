@@ -49,8 +49,22 @@ public sealed partial class RaylibAudioPlayer : IAudioPlayer, IDisposable
         }
     }
 
+    /// <summary>Silent while the window is in the background, without touching the player's own mute.</summary>
+    public bool InBackground
+    {
+        get => _inBackground;
+        set
+        {
+            if (_inBackground == value) return;
+            _inBackground = value;
+            RefreshVolumes();
+        }
+    }
+
+    bool _inBackground;
+
     /// <summary>What the device is told for a voice of <paramref name="voiceVolume"/>.</summary>
-    float Heard(float voiceVolume) => _muted ? 0f : voiceVolume * _volume;
+    float Heard(float voiceVolume) => _muted || _inBackground ? 0f : voiceVolume * _volume;
 
     static float Unit(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 

@@ -153,6 +153,21 @@ public class RaylibAudioPlayerTests : WorldTestBase
     }
 
     [Fact]
+    public void TheBackgroundSilencesEveryVoiceAndGivesBackTheMutePlayersChose()
+    {
+        _player.Play(_click, 0.5f, 1f, true, voiceId: 1);
+        _player.InBackground = true;
+        Assert.Equal(0f, _backend.Channels[0].Volume);
+        Assert.False(_player.Muted);
+        _player.InBackground = false;
+        Assert.Equal(0.5f, _backend.Channels[0].Volume, 5);
+        _player.Muted = true;
+        _player.InBackground = true;
+        _player.InBackground = false;
+        Assert.Equal(0f, _backend.Channels[0].Volume);
+    }
+
+    [Fact]
     public void VoiceVolumeOfAVoiceNotSoundingChangesNothing()
     {
         _player.Play(_click, 0.4f, 1f, false, voiceId: 1);
