@@ -19,15 +19,17 @@ internal static class WalkPose
     }
 
     /// <summary>
-    /// The mesh's bounds grown so limbs swung forward or back stay inside: a limb turns about
-    /// the figure's X axis and is shorter than half the figure, so half its height along Z is enough
-    /// at any amplitude. Only walking copies need it; standing ones keep their tight box.
+    /// The mesh's bounds grown to hold a walk of up to 90°: a limb turns about the figure's X axis
+    /// and is shorter than half the figure, so half its height along Z holds it, and the body sinks
+    /// by at most its hip height. Only walking copies need it; standing ones keep their tight box.
     /// </summary>
     public static Bounds Reach(in Bounds meshBounds)
     {
-        var reach = meshBounds;
-        reach.Extents.Z += meshBounds.Extents.Y;
-        return reach;
+        var min = meshBounds.Min;
+        var max = meshBounds.Max;
+        float sink = Pivots(meshBounds).Y - min.Y;
+        float swing = meshBounds.Extents.Y;
+        return Bounds.FromMinMax(new Vector3(min.X, min.Y - sink, min.Z - swing), new Vector3(max.X, max.Y, max.Z + swing));
     }
 
     /// <summary>Whether a walk setting moves anything (no amplitude or no speed leaves the mesh as it is).</summary>

@@ -25,7 +25,7 @@ public class WalkPoseTests
         Assert.Equal(new Vector2(-0.9f + MeshFactory.HumanoidShoulderHeight, -0.9f + MeshFactory.HumanoidHipHeight), WalkPose.Pivots(bounds));
     }
 
-    /// <summary>Every limb vertex turned as far as a walk could turn it stays in the box culling uses.</summary>
+    /// <summary>Every vertex of a figure posed as the shader poses it (limbs turned, body sunk) stays in the box culling uses.</summary>
     [Theory]
     [InlineData(30f)]
     [InlineData(-45f)]
@@ -36,15 +36,20 @@ public class WalkPoseTests
         var pivots = WalkPose.Pivots(mesh.Bounds);
         var reach = WalkPose.Reach(mesh.Bounds);
         float a = degrees * Mathf.Deg2Rad;
+        var sink = new Vector3(0, pivots.Y * (1 - MathF.Cos(a)), 0);
         for (int i = 0; i < mesh.VertexCount; i++)
         {
             var limb = (HumanoidLimb)(int)MathF.Round(mesh.Uvs[i].X);
-            if (limb == HumanoidLimb.Body) continue;
-            float pivot = limb <= HumanoidLimb.RightArm ? pivots.X : pivots.Y;
             var p = mesh.Vertices[i];
-            float y = p.Y - pivot;
-            var turned = new Vector3(p.X, pivot + y * MathF.Cos(a) - p.Z * MathF.Sin(a), y * MathF.Sin(a) + p.Z * MathF.Cos(a));
-            Assert.True(reach.Contains(turned), $"{limb} vertex {p} turned {degrees}° to {turned} leaves {reach.Min}..{reach.Max}");
+            var posed = p;
+            if (limb != HumanoidLimb.Body)
+            {
+                float pivot = limb <= HumanoidLimb.RightArm ? pivots.X : pivots.Y;
+                float y = p.Y - pivot;
+                posed = new Vector3(p.X, pivot + y * MathF.Cos(a) - p.Z * MathF.Sin(a), y * MathF.Sin(a) + p.Z * MathF.Cos(a));
+            }
+            posed -= sink;
+            Assert.True(reach.Contains(posed), $"{limb} vertex {p} posed at {degrees}° to {posed} leaves {reach.Min}..{reach.Max}");
         }
     }
 
