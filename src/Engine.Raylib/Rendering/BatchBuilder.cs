@@ -43,24 +43,26 @@ internal sealed class BatchBuilder
             var mesh = r.Mesh;
             var material = r.Material;
             if (mesh == null || material == null || mesh.Triangles.Length == 0 || !view.SeesLayer(r.GameObject.Layer)) continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            if (!view.Frustum.Intersects(mesh.Bounds.Transformed(world))) continue;
-
             var color = Vector4.One;
             var emission = Vector4.Zero;
+            var walk = Vector4.Zero;
             var block = r.PropertyBlock;
             if (!block.IsEmpty)
             {
                 if (block.TryGetVector(ShaderProperty.Color, out var c)) color = c;
                 if (block.TryGetVector(ShaderProperty.Emission, out var e)) emission = e;
+                if (block.TryGetVector(ShaderProperty.WalkCycle, out var w) && WalkPose.Moves(w)) walk = w;
             }
+            var world = r.Transform.LocalToWorldMatrix;
+            var bounds = walk == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
+            if (!view.Frustum.Intersects(bounds.Transformed(world))) continue;
             var blend = BlendOf(material, color.W);
 
             // Neighbouring renderers often share everything; skip the lookup then.
             var batch = last != null && ReferenceEquals(last.Mesh, mesh) && ReferenceEquals(last.Material, material) && last.Blend == blend
                 ? last
                 : Find(new BatchKey(mesh, material, blend));
-            batch.Add(world, color, emission);
+            batch.Add(world, color, emission, walk);
             last = batch;
         }
         for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);

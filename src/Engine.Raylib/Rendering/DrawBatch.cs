@@ -35,13 +35,14 @@ internal sealed class DrawBatch
         Count = 0;
     }
 
-    public void Add(in Matrix4x4 transform, Vector4 color, Vector4 emission)
+    public void Add(in Matrix4x4 transform, Vector4 color, Vector4 emission, Vector4 walk = default)
     {
         if (Count == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
         ref var slot = ref _instances[Count++];
         slot.Transform = transform;
         slot.Color = color;
         slot.Emission = emission;
+        slot.Walk = walk;
         _positionSum += transform.Translation;
     }
 

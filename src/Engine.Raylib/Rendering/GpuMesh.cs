@@ -77,7 +77,7 @@ internal sealed unsafe class GpuMesh
         fixed (Color* p = colors) chunk.Colors = Attribute(SceneShader.ColorSlot, p, colors.Length * sizeof(Color), 4);
         // The element buffer is recorded in the vertex array while it is bound.
         fixed (ushort* p = indices) chunk.Indices = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
-        for (uint slot = SceneShader.TransformSlot; slot <= SceneShader.InstanceEmissionSlot; slot++) Rlgl.EnableVertexAttribute(slot);
+        for (uint slot = SceneShader.TransformSlot; slot <= SceneShader.LastInstanceSlot; slot++) Rlgl.EnableVertexAttribute(slot);
         Rlgl.DisableVertexArray();
         return chunk;
     }

@@ -32,6 +32,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
             Attribute((uint)(SceneShader.TransformSlot + column), offset + column * 16);
         Attribute(SceneShader.InstanceColorSlot, offset + 64);
         Attribute(SceneShader.InstanceEmissionSlot, offset + 80);
+        Attribute(SceneShader.InstanceWalkSlot, offset + 96);
     }
 
     static void Attribute(uint slot, int offset)

@@ -3,12 +3,16 @@ namespace OutbreakAtlas.Engine.Raylib;
 /// <summary>
 /// The one shader of the 3D scene: instanced, lit by the main light (Lambert plus ambient) or unlit,
 /// multiplying texture, vertex colour, instance tint and material colour, then adding emission.
+/// Copies with a walk swing the limbs of a <see cref="MeshFactory.Humanoid"/> mesh (limb id in the
+/// UV's u) about the shoulders and hips, on the game clock, so a crowd walks with no CPU work
+/// per figure and freezes while the game is paused.
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
     // Attribute slots shared with the mesh and instance buffers.
     public const int PositionSlot = 0, UvSlot = 1, NormalSlot = 2, ColorSlot = 3;
-    public const int TransformSlot = 4, InstanceColorSlot = 8, InstanceEmissionSlot = 9;
+    public const int TransformSlot = 4, InstanceColorSlot = 8, InstanceEmissionSlot = 9, InstanceWalkSlot = 10;
+    public const int LastInstanceSlot = InstanceWalkSlot;
 
     const string VertexSource = """
         #version 330
@@ -19,8 +23,14 @@ internal sealed unsafe class SceneShader : IDisposable
         layout(location = 4) in mat4 instanceTransform;
         layout(location = 8) in vec4 instanceColor;
         layout(location = 9) in vec4 instanceEmission;
+        // Phase offset in cycles, cycles per second, swing in degrees; zero swing for still copies.
+        layout(location = 10) in vec4 instanceWalk;
 
         uniform mat4 viewProjection;
+        // Game time in seconds: scaled, so the crowd stops with the game.
+        uniform float gameTime;
+        // Shoulder and hip heights of this batch's mesh, in its own space.
+        uniform vec2 walkPivots;
 
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -29,14 +39,35 @@ internal sealed unsafe class SceneShader : IDisposable
 
         void main()
         {
+            vec3 position = vertexPosition;
+            vec3 normal = vertexNormal;
+            if (instanceWalk.z != 0.0)
+            {
+                // fract first: the product grows with play time, the angle must not lose precision.
+                float angle = radians(instanceWalk.z) * sin(6.2831853 * fract(instanceWalk.x + gameTime * instanceWalk.y));
+                int limb = int(vertexTexCoord.x + 0.5);
+                if (limb >= 1 && limb <= 4)
+                {
+                    // Limbs 1..4: left arm, right arm, left leg, right leg. The legs swing opposite
+                    // each other and each arm opposite the leg on its side.
+                    float a = (limb == 2 || limb == 3) ? angle : -angle;
+                    float pivot = limb <= 2 ? walkPivots.x : walkPivots.y;
+                    float c = cos(a), s = sin(a);
+                    mat2 turn = mat2(c, s, -s, c);
+                    position.yz = turn * vec2(position.y - pivot, position.z) + vec2(pivot, 0.0);
+                    normal.yz = turn * normal.yz;
+                }
+                // The body sinks as the legs spread, keeping the planted sole on the ground: two bobs a cycle.
+                position.y -= walkPivots.y * (1.0 - cos(angle));
+            }
             mat3 linear = mat3(instanceTransform);
             // Inverse-transpose of rotation times scale, without inverting: divide by the squared scales.
             vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
-            fragNormal = linear * (vertexNormal / max(scale2, vec3(1e-12)));
+            fragNormal = linear * (normal / max(scale2, vec3(1e-12)));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * instanceColor;
             fragEmission = instanceEmission.rgb;
-            gl_Position = viewProjection * (instanceTransform * vec4(vertexPosition, 1.0));
+            gl_Position = viewProjection * (instanceTransform * vec4(position, 1.0));
         }
         """;
 
@@ -71,12 +102,14 @@ internal sealed unsafe class SceneShader : IDisposable
         """;
 
     readonly Shader _shader;
-    readonly int _viewProjection, _materialColor, _materialEmission, _lit, _towardsLight, _lightColor, _ambientColor;
+    readonly int _viewProjection, _gameTime, _walkPivots, _materialColor, _materialEmission, _lit, _towardsLight, _lightColor, _ambientColor;
 
     SceneShader(Shader shader)
     {
         _shader = shader;
         _viewProjection = RL.GetShaderLocation(shader, "viewProjection");
+        _gameTime = RL.GetShaderLocation(shader, "gameTime");
+        _walkPivots = RL.GetShaderLocation(shader, "walkPivots");
         _materialColor = RL.GetShaderLocation(shader, "materialColor");
         _materialEmission = RL.GetShaderLocation(shader, "materialEmission");
         _lit = RL.GetShaderLocation(shader, "lit");
@@ -98,11 +131,13 @@ internal sealed unsafe class SceneShader : IDisposable
         return new SceneShader(shader);
     }
 
-    /// <summary>Binds the shader with the camera and the scene's light.</summary>
+    /// <summary>Binds the shader with the camera, the scene's light and the game clock walks follow.</summary>
     public void Begin(in CameraView view)
     {
         Bind();
         Rlgl.SetUniformMatrix(_viewProjection, view.ShaderViewProjection);
+        float time = Time.GameTime;
+        Rlgl.SetUniform(_gameTime, &time, (int)ShaderUniformDataType.Float, 1);
         var towards = -RenderSettings.MainLightDirection;
         towards = towards.LengthSquared() > 0 ? Vector3.Normalize(towards) : Vector3.UnitY;
         var light = RenderSettings.MainLightColor * RenderSettings.MainLightIntensity;
@@ -113,6 +148,13 @@ internal sealed unsafe class SceneShader : IDisposable
     }
 
     public void Bind() => Rlgl.EnableShader(_shader.Id);
+
+    /// <summary>Where the batch's mesh swings its limbs from, should its copies walk.</summary>
+    public void SetMesh(in Bounds meshBounds)
+    {
+        var pivots = WalkPose.Pivots(meshBounds);
+        Rlgl.SetUniform(_walkPivots, &pivots, (int)ShaderUniformDataType.Vec2, 1);
+    }
 
     public void SetMaterial(Material material, bool lit)
     {

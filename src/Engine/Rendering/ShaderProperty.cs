@@ -10,6 +10,13 @@ public static class ShaderProperty
 
     public static readonly int Color = PropertyToID("_Color");
     public static readonly int Emission = PropertyToID("_EmissionColor");
+    /// <summary>
+    /// A humanoid's walk, set once when it spawns: x = phase offset in cycles (0..1), y = cycles per
+    /// second (0 stands still), z = swing amplitude in degrees, w = reserved (0). The host swings the
+    /// limbs of <see cref="MeshFactory.Humanoid"/> meshes on the GPU from game time, so walking stops
+    /// while the game is paused.
+    /// </summary>
+    public static readonly int WalkCycle = PropertyToID("_WalkCycle");
 
     public static int PropertyToID(string name) => Ids.GetOrAdd(name, static _ => Interlocked.Increment(ref _next));
 }

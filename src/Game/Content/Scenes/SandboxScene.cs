@@ -34,6 +34,7 @@ public static class SandboxScene
         var figure = Solid("Humanoid", MeshFactory.Humanoid(Color.FromHex("#8FA77A"), Color.FromHex("#4B5F8C"), Color.FromHex("#5A4636")),
             Color.White, new Vector3(4.5f, 0f, 0f));
         figure.Transform.Rotation = Mathf.FromEuler(0f, 160f, 0f);
+        figure.GetComponent<MeshRenderer>()!.PropertyBlock.SetVector(ShaderProperty.WalkCycle, new Vector4(0f, 1.2f, 25f, 0f));
         Hover(Solid("Beacon", MeshFactory.Cube(0.6f), Color.FromHex("#F2C14E"), new Vector3(0f, 2.6f, 2.2f)));
 
         new GameObject("EventSystem").AddComponent<EventSystem>();

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace OutbreakAtlas.Engine.Raylib.Tests;
+
+public class WalkingCrowdPerformanceTests : WindowTestBase
+{
+    readonly ITestOutputHelper _output;
+
+    public WalkingCrowdPerformanceTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>The game's own window: 1280 × 720 with antialiasing, but uncapped so frames show their cost.</summary>
+    protected override RaylibHostOptions Options => new() { VSync = false, TargetFps = 0 };
+
+    /// <summary>A 100 × 50 field of humanoids seen from above, all walking at their own phase or all standing.</summary>
+    static void FiveThousandHumanoids(bool walking)
+    {
+        TestScene.AddCamera(new Vector3(0, 70, -60), new Vector3(0, 0, 2), new Color(0.1f, 0.1f, 0.15f));
+        var figure = MeshFactory.Humanoid(new Color(0.56f, 0.65f, 0.48f), new Color(0.3f, 0.37f, 0.55f), new Color(0.35f, 0.27f, 0.21f));
+        var material = new Material("Zombie");
+        for (int i = 0; i < 5000; i++)
+        {
+            var r = TestScene.AddRenderer("Zombie", figure, material, new Vector3(i % 100 - 50, 0, i / 100 - 25) * 1.2f);
+            if (walking) r.PropertyBlock.SetVector(ShaderProperty.WalkCycle, new Vector4(i * 0.618f % 1f, 1.2f, 25f, 0f));
+        }
+    }
+
+    [DisplayFact]
+    public void FiveThousandWalkingHumanoidsDrawInOneCallWithoutAllocating()
+    {
+        FiveThousandHumanoids(walking: false);
+        double standing = MillisecondsPerFrame();
+        Assert.Equal(1, Host.LastDrawCalls);
+
+        EngineLoop.Reset();
+        FiveThousandHumanoids(walking: true);
+        double walking = MillisecondsPerFrame();
+        Assert.Equal(1, Host.LastDrawCalls);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        DrawFrames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        _output.WriteLine($"5,000 humanoids at {Screen.Width}x{Screen.Height}, 4x MSAA: {walking:F1} ms a frame walking, {standing:F1} ms standing");
+    }
+
+    /// <summary>The best of a few rounds: the machine is shared, and the quietest round is the render's own cost.</summary>
+    double MillisecondsPerFrame()
+    {
+        DrawFrames(10);
+        const int frames = 20;
+        double best = double.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            var watch = Stopwatch.StartNew();
+            DrawFrames(frames);
+            best = Math.Min(best, watch.Elapsed.TotalMilliseconds / frames);
+        }
+        return best;
+    }
+}
