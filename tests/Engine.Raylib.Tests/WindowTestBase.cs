@@ -39,6 +39,21 @@ public abstract class WindowTestBase : WorldTestBase
         }
     }
 
+    /// <summary>The best of a few rounds: the machine is shared, and the quietest round is the render's own cost.</summary>
+    protected double MillisecondsPerFrame()
+    {
+        DrawFrames(10);
+        const int frames = 20;
+        double best = double.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            DrawFrames(frames);
+            best = Math.Min(best, watch.Elapsed.TotalMilliseconds / frames);
+        }
+        return best;
+    }
+
     protected static string ShotPath(string name) =>
         Path.Combine(Path.GetTempPath(), "outbreak-atlas-tests", Guid.NewGuid().ToString("N"), "shots", name + ".png");
 

@@ -42,19 +42,4 @@ public class WalkingCrowdPerformanceTests : WindowTestBase
 
         _output.WriteLine($"5,000 humanoids at {Screen.Width}x{Screen.Height}, 4x MSAA: {walking:F1} ms a frame walking, {standing:F1} ms standing");
     }
-
-    /// <summary>The best of a few rounds: the machine is shared, and the quietest round is the render's own cost.</summary>
-    double MillisecondsPerFrame()
-    {
-        DrawFrames(10);
-        const int frames = 20;
-        double best = double.MaxValue;
-        for (int round = 0; round < 5; round++)
-        {
-            var watch = Stopwatch.StartNew();
-            DrawFrames(frames);
-            best = Math.Min(best, watch.Elapsed.TotalMilliseconds / frames);
-        }
-        return best;
-    }
 }
