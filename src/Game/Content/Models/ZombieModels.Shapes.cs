@@ -36,7 +36,7 @@ public static partial class ZombieModels
     static void Eyes(MeshBuilder b, Color color, float size = 0.05f)
     {
         for (int s = -1; s <= 1; s += 2)
-            Box(b, new Vector3(0.06f * s, HeadY + 0.02f, HeadFront), new Vector3(size, size * 0.8f, 0.03f), color);
+            Box(b, new Vector3(0.065f * s, HeadY + 0.02f, HeadFront + size * 0.2f), new Vector3(size, size * 0.8f, size * 0.6f), color);
     }
 
     // Small sacs are icosahedra: at that size the extra facets do not show.
@@ -116,7 +116,7 @@ public static partial class ZombieModels
             Box(b, new Vector3(ArmX * s, 0.73f, 0.02f), new Vector3(0.1f, 0.14f, 0.04f), Color.FromHex("#F4F0E8"), limb: limb, weight: 1f);
         }
         Add(b, Cone8, new Vector3(0f, 0.42f, 0f), new Vector3(0.3f, 0.62f, 0.24f), Color.FromHex("#2C2434"));
-        Eyes(b, Color.FromHex("#FFF56A"), 0.055f);
+        Eyes(b, Color.FromHex("#FFF56A"), 0.075f);
         return new ZombiePose(Lean: 12f, ArmsForward: 12f, ArmsOut: 14f, Width: 0.78f, Depth: 0.85f).Apply(b.Build(), "Zombie witch");
     }
 

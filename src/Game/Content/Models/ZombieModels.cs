@@ -16,8 +16,11 @@ public static partial class ZombieModels
     sealed record Look(Mesh Mesh, Material Material, float Scale, float ShadowRadius);
 
     static readonly Dictionary<string, Look> Looks = new();
-    static readonly Mesh AuraMesh = MeshFactory.Ring(0.45f, 0.75f, 24);
-    static readonly Material AuraMaterial = new("Boss aura", ShaderKind.Additive) { Color = new Color(1f, 0.12f, 0.05f, 0.85f) };
+    static readonly Mesh AuraMesh = MeshFactory.Ring(0.5f, 0.68f, 24);
+    static readonly Material AuraMaterial = new("Boss aura", ShaderKind.Additive) { Color = new Color(1f, 0.02f, 0.01f) };
+    // Added light can only brighten: a deep red underlay keeps the glow red on any ground.
+    static readonly Mesh AuraBaseMesh = MeshFactory.Ring(0f, 0.8f, 24);
+    static readonly Material AuraBaseMaterial = new("Boss aura base", ShaderKind.Transparent) { Color = new Color(0.55f, 0.02f, 0.02f, 0.6f) };
 
     public static bool IsKnown(string type) => Array.IndexOf((string[])Types, type) >= 0;
 
@@ -52,6 +55,10 @@ public static partial class ZombieModels
         aura.Transform.SetParent(zombie.Transform, false);
         aura.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
         aura.AddComponent<MeshRenderer>(r => { r.Mesh = AuraMesh; r.Material = AuraMaterial; r.CastShadows = false; });
+        var underlay = new GameObject(AuraName + " base");
+        underlay.Transform.SetParent(aura.Transform, false);
+        underlay.Transform.LocalPosition = new Vector3(0f, -0.01f, 0f);
+        underlay.AddComponent<MeshRenderer>(r => { r.Mesh = AuraBaseMesh; r.Material = AuraBaseMaterial; r.CastShadows = false; });
     }
 
     public static bool IsBoss(GameObject zombie)

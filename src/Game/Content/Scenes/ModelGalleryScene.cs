@@ -22,7 +22,7 @@ public static class ModelGalleryScene
         sun.Transform.Rotation = Mathf.FromEuler(50f, -35f, 0f);
         sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.93f, 0.8f); l.Intensity = 1.1f; });
 
-        var focus = new Vector3(0f, 0f, 2.8f);
+        var focus = new Vector3(0f, 0f, 2.2f);
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         const float distance = 25f, pitch = 50f * Mathf.Deg2Rad;
         cam.Transform.Position = focus + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * distance;
@@ -42,7 +42,7 @@ public static class ModelGalleryScene
         {
             bool boss = i == types.Count;
             var zombie = ZombieModels.Build(boss ? "basic" : types[i]);
-            zombie.Transform.Position = new Vector3((i - types.Count * 0.5f) * 1.9f, 0f, -4.5f);
+            zombie.Transform.Position = new Vector3((i - types.Count * 0.5f) * 2.3f, 0f, -4f);
             zombie.Transform.Rotation = Mathf.FromEuler(0f, 180f + (i % 2 == 0 ? 25f : -25f), 0f);
             if (boss) ZombieModels.MakeBoss(zombie);
         }
@@ -70,7 +70,7 @@ public static class ModelGalleryScene
         }
         Effect("Muzzle flash", EffectModels.MuzzleFlashMesh, EffectModels.MuzzleFlashMaterial, new Vector3(10.5f, 1f, 9f), 2f);
         Effect("Hit puff", EffectModels.HitPuffMesh, EffectModels.HitPuffMaterial, new Vector3(10.5f, 0.6f, 10.5f), 2f);
-        Effect("Blood splat", EffectModels.BloodSplatMesh, EffectModels.BloodSplatMaterial, new Vector3(-11f, 0f, -4.5f), 0.8f);
+        Effect("Blood splat", EffectModels.BloodSplatMesh, EffectModels.BloodSplatMaterial, new Vector3(-12.5f, 0f, -1.5f), 0.8f);
     }
 
     static void Effect(string name, Mesh mesh, Material material, Vector3 position, float scale)
