@@ -12,7 +12,8 @@ public static partial class TowerModels
     public const string MuzzleName = "Muzzle";
     public const int MaxLevel = 10;
 
-    public static readonly IReadOnlyList<string> Types = new[] { "flame", "rocket", "obelisk", "aoe", "long", "tesla" };
+    static readonly string[] TypeIds = { "flame", "rocket", "obelisk", "aoe", "long", "tesla" };
+    public static IReadOnlyList<string> Types => TypeIds;
 
     public static readonly Material Material = new("Tower", ShaderKind.Lit);
 
@@ -21,7 +22,7 @@ public static partial class TowerModels
 
     static readonly Dictionary<(string, int), Look> Looks = new();
 
-    public static bool IsKnown(string towerId) => Array.IndexOf((string[])Types, towerId) >= 0;
+    public static bool IsKnown(string towerId) => Array.IndexOf(TypeIds, towerId) >= 0;
 
     /// <summary>The shared meshes for a type and level (levels outside 1..10 are clamped).</summary>
     public static Look GetLook(string towerId, int level)

@@ -12,7 +12,7 @@ public static partial class ZombieModels
 
     static (Mesh Mesh, float Scale) Create(string type) => type switch
     {
-        "fast" => (Fast(), 0.95f),
+        "fast" => (Fast(), 1f),
         "jump" => (Jump(), 1f),
         "tank" => (Tank(), 1.1f),
         "big" => (Big(), 1.5f),
@@ -48,7 +48,7 @@ public static partial class ZombieModels
         Box(b, new Vector3(0.05f, 0.98f, ChestFront + 0.01f), new Vector3(0.3f, 0.16f, 0.03f), Color.FromHex("#6B4A32"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f));
         Box(b, new Vector3(0f, 1.38f, -0.14f), new Vector3(0.36f, 0.2f, 0.1f), Color.FromHex("#40597F"));
         Eyes(b, Socket);
-        return new ZombiePose(Lean: 16f, ArmsForward: 72f, ArmsOut: -4f, Width: 1.05f).Apply(b.Build(), "Zombie basic");
+        return new ZombiePose(Lean: 24f, ArmsForward: 68f, ArmsOut: -4f, Width: 1.05f).Apply(b.Build(), "Zombie basic");
     }
 
     static Mesh Fast()
@@ -57,8 +57,9 @@ public static partial class ZombieModels
         var hood = Color.FromHex("#B8261F");
         Box(b, new Vector3(0f, HeadY + 0.03f, -0.03f), new Vector3(0.32f, 0.34f, 0.27f), hood);
         Box(b, new Vector3(0f, 1.46f, -0.1f), new Vector3(0.36f, 0.12f, 0.12f), hood);
+        Box(b, new Vector3(0f, 1.1f, ChestFront + 0.01f), new Vector3(0.08f, 0.4f, 0.02f), Color.FromHex("#F4EEE4"));
         Eyes(b, Socket, 0.04f);
-        return new ZombiePose(Lean: 38f, ArmsForward: -30f, Width: 0.8f, Depth: 0.9f, LegLength: 1.08f).Apply(b.Build(), "Zombie fast");
+        return new ZombiePose(Lean: 42f, ArmsForward: -35f, ArmsOut: 10f, Width: 0.85f, Depth: 0.9f, LegLength: 1.15f).Apply(b.Build(), "Zombie fast");
     }
 
     static Mesh Jump()

@@ -11,7 +11,8 @@ public static partial class ZombieModels
     public const float BossScale = 2f;
 
     /// <summary>Every type with a look, the mother's children last.</summary>
-    public static readonly IReadOnlyList<string> Types = new[] { "basic", "fast", "jump", "tank", "big", "witch", "mother", "child" };
+    static readonly string[] TypeIds = { "basic", "fast", "jump", "tank", "big", "witch", "mother", "child" };
+    public static IReadOnlyList<string> Types => TypeIds;
 
     sealed record Look(Mesh Mesh, Material Material, float Scale, float ShadowRadius);
 
@@ -22,7 +23,7 @@ public static partial class ZombieModels
     static readonly Mesh AuraBaseMesh = MeshFactory.Ring(0f, 0.8f, 24);
     static readonly Material AuraBaseMaterial = new("Boss aura base", ShaderKind.Transparent) { Color = new Color(0.55f, 0.02f, 0.02f, 0.6f) };
 
-    public static bool IsKnown(string type) => Array.IndexOf((string[])Types, type) >= 0;
+    public static bool IsKnown(string type) => Array.IndexOf(TypeIds, type) >= 0;
 
     public static Mesh GetMesh(string type) => LookOf(type).Mesh;
     public static Material GetMaterial(string type) => LookOf(type).Material;
