@@ -15,5 +15,6 @@ public static class GameContent
         UiTheme.Load();
         StartupScene.Register(firstScene ?? FirstScene);
         SandboxScene.Register();
+        ModelGalleryScene.Register();
     }
 }

@@ -1,0 +1,21 @@
+namespace OutbreakAtlas.Game.Content.Models;
+
+/// <summary>The soft dark disc under every unit and tower; one mesh and one material for all.</summary>
+public static class BlobShadow
+{
+    public const string ChildName = "Shadow";
+
+    public static readonly Mesh Mesh = MeshFactory.Cylinder(1f, 0.01f, 16);
+    public static readonly Material Material = new("Blob shadow", ShaderKind.Transparent) { Color = new Color(0f, 0f, 0f, 0.35f) };
+
+    /// <summary>A disc of <paramref name="radius"/> (in the owner's units) just above the owner's feet.</summary>
+    public static GameObject Attach(GameObject owner, float radius)
+    {
+        var shadow = new GameObject(ChildName);
+        shadow.Transform.SetParent(owner.Transform, false);
+        shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        shadow.Transform.LocalScale = new Vector3(radius, 1f, radius);
+        shadow.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh; r.Material = Material; r.CastShadows = false; });
+        return shadow;
+    }
+}

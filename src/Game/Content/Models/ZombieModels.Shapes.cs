@@ -1,0 +1,146 @@
+using static OutbreakAtlas.Game.Content.Models.ModelParts;
+
+namespace OutbreakAtlas.Game.Content.Models;
+
+public static partial class ZombieModels
+{
+    // Parts are placed on the upright figure of MeshFactory.Humanoid (1.8 tall, facing +Z), then posed.
+    const float HeadY = 1.66f, HeadFront = 0.135f, ChestY = 1.17f, ChestFront = 0.13f, ArmX = 0.305f;
+
+    static readonly Color Glow = new(0.62f, 1f, 0.25f);
+    static readonly Color Socket = Color.FromHex("#1E1A16");
+
+    static (Mesh Mesh, float Scale) Create(string type) => type switch
+    {
+        "fast" => (Fast(), 1f),
+        "jump" => (Jump(), 1f),
+        "tank" => (Tank(), 1.1f),
+        "big" => (Big(), 1.5f),
+        "witch" => (Witch(), 1f),
+        "mother" => (Mother(), 1.2f),
+        "child" => (Child(), 0.55f),
+        _ => (Basic(), 1f),
+    };
+
+    /// <summary>A humanoid of the given colours in a builder, ready for extra parts.</summary>
+    static MeshBuilder Figure(string skin, string shirt, string trousers)
+    {
+        var b = new MeshBuilder();
+        b.AddMesh(MeshFactory.Humanoid(Color.FromHex(skin), Color.FromHex(shirt), Color.FromHex(trousers)), Matrix4x4.Identity, Color.White);
+        return b;
+    }
+
+    /// <summary>Swing weight of a point on an arm: 0 at the shoulder, 1 at the hand.</summary>
+    static float ArmWeight(float y) => Mathf.InverseLerp(MeshFactory.HumanoidShoulderHeight, 0.8f, y);
+
+    static void Eyes(MeshBuilder b, Color color, float size = 0.05f)
+    {
+        for (int s = -1; s <= 1; s += 2)
+            Box(b, new Vector3(0.065f * s, HeadY + 0.02f, HeadFront + size * 0.2f), new Vector3(size, size * 0.8f, size * 0.6f), color);
+    }
+
+    // Small sacs are icosahedra: at that size the extra facets do not show.
+    static void Sac(MeshBuilder b, Vector3 at, float radius) => Add(b, radius > 0.14f ? Ball : Gem, at, new Vector3(radius), Glow);
+
+    static Mesh Basic()
+    {
+        var b = Figure("#7F9A6E", "#4A6590", "#5C4330");
+        Box(b, new Vector3(0.05f, 0.98f, ChestFront + 0.01f), new Vector3(0.3f, 0.16f, 0.03f), Color.FromHex("#6B4A32"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f));
+        Box(b, new Vector3(0f, 1.38f, -0.14f), new Vector3(0.36f, 0.2f, 0.1f), Color.FromHex("#40597F"));
+        Eyes(b, Socket);
+        return new ZombiePose(Lean: 24f, ArmsForward: 68f, ArmsOut: -4f, Width: 1.05f).Apply(b.Build(), "Zombie basic");
+    }
+
+    static Mesh Fast()
+    {
+        var b = Figure("#8DA37C", "#D7322B", "#33343A");
+        var hood = Color.FromHex("#B8261F");
+        Box(b, new Vector3(0f, HeadY + 0.03f, -0.03f), new Vector3(0.32f, 0.34f, 0.27f), hood);
+        Box(b, new Vector3(0f, 1.46f, -0.1f), new Vector3(0.36f, 0.12f, 0.12f), hood);
+        Box(b, new Vector3(0f, 1.1f, ChestFront + 0.01f), new Vector3(0.08f, 0.4f, 0.02f), Color.FromHex("#F4EEE4"));
+        Eyes(b, Socket, 0.04f);
+        return new ZombiePose(Lean: 42f, ArmsForward: -35f, ArmsOut: 10f, Width: 0.85f, Depth: 0.9f, LegLength: 1.15f).Apply(b.Build(), "Zombie fast");
+    }
+
+    static Mesh Jump()
+    {
+        var b = Figure("#8A9E6A", "#F0A020", "#D86A1A");
+        var rag = Color.FromHex("#E8801C");
+        for (int i = -1; i <= 1; i++)
+            Box(b, new Vector3(0.14f * i, 0.82f, ChestFront - 0.02f), new Vector3(0.1f, 0.2f, 0.03f), rag, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f * i));
+        Box(b, new Vector3(0f, 1.3f, -0.15f), new Vector3(0.3f, 0.3f, 0.06f), rag);
+        Eyes(b, Socket);
+        return new ZombiePose(Lean: 36f, ArmsForward: 30f, ArmsOut: 35f, LegSpread: 32f, LegLength: 1.4f, Width: 0.95f).Apply(b.Build(), "Zombie jump");
+    }
+
+    static Mesh Tank()
+    {
+        var b = Figure("#6F8A63", "#3B4556", "#2E3542");
+        var armour = Color.FromHex("#56637A");
+        var dark = Color.FromHex("#262D38");
+        Box(b, new Vector3(0f, ChestY + 0.04f, 0f), new Vector3(0.54f, 0.5f, 0.36f), armour);
+        Box(b, new Vector3(0f, HeadY + 0.04f, -0.01f), new Vector3(0.33f, 0.3f, 0.33f), dark);
+        Box(b, new Vector3(0f, HeadY + 0.01f, HeadFront + 0.04f), new Vector3(0.28f, 0.09f, 0.04f), Color.FromHex("#6FA8D8"));
+        for (int s = -1; s <= 1; s += 2)
+        {
+            var limb = s < 0 ? HumanoidLimb.LeftArm : HumanoidLimb.RightArm;
+            Box(b, new Vector3(ArmX * s, 1.38f, 0f), new Vector3(0.2f, 0.14f, 0.22f), armour, limb: limb, weight: ArmWeight(1.38f));
+        }
+        // The riot shield rides the left forearm.
+        Box(b, new Vector3(-ArmX - 0.02f, 1.0f, 0.14f), new Vector3(0.5f, 0.72f, 0.06f), Color.FromHex("#7D8AA0"),
+            limb: HumanoidLimb.LeftArm, weight: ArmWeight(1.0f));
+        Box(b, new Vector3(-ArmX - 0.02f, 1.0f, 0.18f), new Vector3(0.36f, 0.08f, 0.03f), Color.FromHex("#F2C14E"),
+            limb: HumanoidLimb.LeftArm, weight: ArmWeight(1.0f));
+        return new ZombiePose(Lean: 8f, ArmsForward: 40f, Width: 1.45f, Depth: 1.3f).Apply(b.Build(), "Zombie tank");
+    }
+
+    static Mesh Big()
+    {
+        var b = Figure("#8E7396", "#6A5570", "#4A3E4E");
+        var flesh = Color.FromHex("#9A7FA2");
+        Add(b, Ball, new Vector3(0f, 1.05f, 0.12f), new Vector3(0.34f, 0.36f, 0.3f), flesh);
+        Add(b, Ball, new Vector3(0f, 1.42f, -0.06f), new Vector3(0.3f, 0.16f, 0.2f), flesh);
+        Eyes(b, Color.FromHex("#D8503A"), 0.045f);
+        return new ZombiePose(Lean: 14f, ArmsForward: 20f, ArmsOut: 20f, Width: 1.5f, Depth: 1.4f).Apply(b.Build(), "Zombie big");
+    }
+
+    static Mesh Witch()
+    {
+        var b = Figure("#E4DED4", "#3A3142", "#D8D2C8");
+        var hair = Color.FromHex("#17121A");
+        Box(b, new Vector3(0f, HeadY + 0.1f, -0.02f), new Vector3(0.3f, 0.12f, 0.31f), hair);
+        Box(b, new Vector3(0f, 1.3f, -0.16f), new Vector3(0.3f, 0.7f, 0.06f), hair);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            Box(b, new Vector3(0.15f * s, 1.42f, 0.04f), new Vector3(0.05f, 0.44f, 0.12f), hair);
+            var limb = s < 0 ? HumanoidLimb.LeftArm : HumanoidLimb.RightArm;
+            Box(b, new Vector3(ArmX * s, 0.73f, 0.02f), new Vector3(0.1f, 0.14f, 0.04f), Color.FromHex("#F4F0E8"), limb: limb, weight: 1f);
+        }
+        Add(b, Cone8, new Vector3(0f, 0.42f, 0f), new Vector3(0.3f, 0.62f, 0.24f), Color.FromHex("#2C2434"));
+        Eyes(b, Color.FromHex("#FFF56A"), 0.075f);
+        return new ZombiePose(Lean: 12f, ArmsForward: 12f, ArmsOut: 14f, Width: 0.78f, Depth: 0.85f).Apply(b.Build(), "Zombie witch");
+    }
+
+    static Mesh Mother()
+    {
+        var b = Figure("#A08E78", "#6E5A48", "#4E4438");
+        Add(b, Ball, new Vector3(0f, 1.02f, 0.14f), new Vector3(0.3f, 0.32f, 0.28f), Color.FromHex("#B09A82"));
+        Sac(b, new Vector3(0.1f, 1.3f, -0.2f), 0.2f);
+        Sac(b, new Vector3(-0.14f, 1.08f, -0.18f), 0.16f);
+        Sac(b, new Vector3(0.2f, 0.98f, 0.22f), 0.11f);
+        for (int s = -1; s <= 1; s += 2)
+            Sac(b, new Vector3(0.22f * s, 1.5f, -0.04f), 0.11f);
+        Eyes(b, Socket);
+        return new ZombiePose(Lean: 16f, ArmsForward: 30f, ArmsOut: 16f, Width: 1.3f, Depth: 1.3f).Apply(b.Build(), "Zombie mother");
+    }
+
+    static Mesh Child()
+    {
+        var b = Figure("#8FA87A", "#5E7A3A", "#4E5A3A");
+        Box(b, new Vector3(0f, HeadY + 0.02f, 0f), new Vector3(0.36f, 0.36f, 0.34f), Color.FromHex("#8FA87A"));
+        Sac(b, new Vector3(0f, 1.22f, -0.16f), 0.13f);
+        for (int s = -1; s <= 1; s += 2)
+            Box(b, new Vector3(0.08f * s, HeadY + 0.04f, 0.175f), new Vector3(0.07f, 0.06f, 0.02f), Glow);
+        return new ZombiePose(Lean: 20f, ArmsForward: 70f, Width: 1.1f).Apply(b.Build(), "Zombie child");
+    }
+}

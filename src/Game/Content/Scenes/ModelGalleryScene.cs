@@ -1,0 +1,84 @@
+using OutbreakAtlas.Game.Content.Models;
+
+namespace OutbreakAtlas.Game.Content;
+
+/// <summary>
+/// Every unit look at once, seen as the battle camera sees it: a row of zombies (and a boss) in front,
+/// then each tower type in a column at levels 1, 3, 5, 7 and 10, with slot markers, projectiles and
+/// effects at the side. For judging silhouettes and level steps.
+/// </summary>
+public static class ModelGalleryScene
+{
+    public const string Name = "ModelGallery";
+
+    static readonly int[] ShownLevels = { 1, 3, 5, 7, 10 };
+
+    public static void Register() => SceneManager.Register(Name, _ => Build());
+
+    static void Build()
+    {
+        RenderSettings.AmbientColor = new Color(0.42f, 0.47f, 0.58f);
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Mathf.FromEuler(50f, -35f, 0f);
+        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.93f, 0.8f); l.Intensity = 1.1f; });
+
+        var focus = new Vector3(0f, 0f, 2.2f);
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        const float distance = 25f, pitch = 50f * Mathf.Deg2Rad;
+        cam.Transform.Position = focus + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * distance;
+        cam.Transform.LookAt(focus);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.ClearColor = Color.FromHex("#8FB3CC"); });
+
+        var ground = new GameObject("Ground");
+        ground.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshFactory.Plane(80f, 60f);
+            r.Material = new Material("Ground", ShaderKind.Lit) { Color = Color.FromHex("#6E7B5E") };
+            r.CastShadows = false;
+        });
+
+        var types = ZombieModels.Types;
+        for (int i = 0; i <= types.Count; i++)
+        {
+            bool boss = i == types.Count;
+            var zombie = ZombieModels.Build(boss ? "basic" : types[i]);
+            zombie.Transform.Position = new Vector3((i - types.Count * 0.5f) * 2.3f, 0f, -4f);
+            zombie.Transform.Rotation = Mathf.FromEuler(0f, 180f + (i % 2 == 0 ? 25f : -25f), 0f);
+            if (boss) ZombieModels.MakeBoss(zombie);
+        }
+
+        var towers = TowerModels.Types;
+        for (int t = 0; t < towers.Count; t++)
+        for (int l = 0; l < ShownLevels.Length; l++)
+        {
+            var tower = TowerModels.Build(towers[t], ShownLevels[l]);
+            tower.Transform.Position = new Vector3((t - (towers.Count - 1) * 0.5f) * 2.8f, 0f, -0.5f + l * 3.1f);
+            // Heads turned a little towards the camera so barrels show their length.
+            var head = tower.Transform.Find(TowerModels.HeadName);
+            if (head != null) head.LocalRotation = Mathf.FromEuler(0f, 215f, 0f);
+        }
+
+        for (int k = 0; k < 2; k++)
+            SlotModels.Build().Transform.Position = new Vector3(10.5f, 0.03f, -0.5f + k * 2.6f);
+        var shown = new[] { ProjectileKind.Rocket, ProjectileKind.Shell, ProjectileKind.Tracer };
+        for (int k = 0; k < shown.Length; k++)
+        {
+            var p = ProjectileModels.Build(shown[k]);
+            p.Transform.Position = new Vector3(10.5f, 1f, 4.8f + k * 1.2f);
+            p.Transform.Rotation = Mathf.FromEuler(0f, 90f, 0f);
+            p.Transform.LocalScale = new Vector3(2.5f);
+        }
+        Effect("Muzzle flash", EffectModels.MuzzleFlashMesh, EffectModels.MuzzleFlashMaterial, new Vector3(10.5f, 1f, 9f), 2f);
+        Effect("Hit puff", EffectModels.HitPuffMesh, EffectModels.HitPuffMaterial, new Vector3(10.5f, 0.6f, 10.5f), 2f);
+        Effect("Blood splat", EffectModels.BloodSplatMesh, EffectModels.BloodSplatMaterial, new Vector3(-12.5f, 0f, -1.5f), 0.8f);
+    }
+
+    static void Effect(string name, Mesh mesh, Material material, Vector3 position, float scale)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.Rotation = Mathf.FromEuler(0f, 90f, 0f);
+        go.Transform.LocalScale = new Vector3(scale);
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.CastShadows = false; });
+    }
+}
