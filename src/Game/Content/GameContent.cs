@@ -15,6 +15,7 @@ public static class GameContent
         UiTheme.Load();
         StartupScene.Register(firstScene ?? FirstScene);
         SandboxScene.Register();
+        MenuScene.Register();
         ModelGalleryScene.Register();
     }
 }

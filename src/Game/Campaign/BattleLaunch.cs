@@ -1,0 +1,55 @@
+using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.Campaign;
+
+/// <summary>
+/// The hand-over from the map to a battle: which of the region's scenes, the region's hit points
+/// and the starting money, written to <see cref="SessionData"/> before the battle scene loads.
+/// </summary>
+public static class BattleLaunch
+{
+    /// <summary>One of the region's three scenes at random; the very first battle always takes the third.</summary>
+    public static string ChooseScene(LevelDefinition region, int battlesFinished)
+    {
+        int k = GlobalRandom.Range(0, 3);
+        var scene = battlesFinished == 0 ? region.Scene3 : k switch { 0 => region.Scene1, 1 => region.Scene2, _ => region.Scene3 };
+        return string.IsNullOrEmpty(scene) ? Constants.TestSceneName : scene;
+    }
+
+    /// <summary>"Level0Hp", "Level1Hp", "Level2Hp" for the first three battles, "LevelXHp" after.</summary>
+    public static int StartingHp(DefinitionsData definitions, int battlesFinished) => battlesFinished switch
+    {
+        0 => Variable(definitions, "Level0Hp"),
+        1 => Variable(definitions, "Level1Hp"),
+        2 => Variable(definitions, "Level2Hp"),
+        _ => Variable(definitions, "LevelXHp"),
+    };
+
+    /// <summary>"LevelStartMoney" and a tenth of it for every start-money research level (whole tenths).</summary>
+    public static int StartingMoney(DefinitionsData definitions, SaveData save)
+    {
+        int m = Variable(definitions, "LevelStartMoney");
+        return m + save.StartMoneyUpgrade * (m / 10);
+    }
+
+    /// <summary>Prepares the session for a battle in <paramref name="regionId"/> and returns the scene to load; null for an unknown region.</summary>
+    public static string? Prepare(string regionId, string? scene = null)
+    {
+        var definitions = App.Definitions.DefinitionsData;
+        var region = definitions.Get<LevelDefinition>(regionId);
+        if (region == null) return null;
+        var save = App.Save;
+        int finished = save.LevelsWon + save.LevelsLost;
+        scene ??= ChooseScene(region, finished);
+        var regionSave = save.Levels.Find(l => l.Id == regionId) ?? new LevelSave { Id = regionId, ZombieLevel = region.ZombieLevelNewPlayer };
+        SessionData.ChosenLevelSave = regionSave;
+        SessionData.ChosenLevelZombieLevel = regionSave.ZombieLevel;
+        SessionData.LastLevel = regionId;
+        SessionData.Hp = StartingHp(definitions, finished);
+        SessionData.Money = StartingMoney(definitions, save);
+        return scene;
+    }
+
+    static int Variable(DefinitionsData definitions, string id) => definitions.Get<VariableDefinition>(id)?.IntValue ?? 0;
+}
