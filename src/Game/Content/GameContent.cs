@@ -12,5 +12,6 @@ public static class GameContent
         UiTheme.Load();
         StartupScene.Register(firstScene ?? FirstScene);
         SandboxScene.Register();
+        Battle.BattleTemplates.Register();
     }
 }

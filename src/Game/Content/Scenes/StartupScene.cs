@@ -1,3 +1,4 @@
+using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Content;
@@ -22,6 +23,7 @@ public static class StartupScene
         Extension<AppStartedExtension>(root, "AppStarted");
         Extension<DayTimeExtension>(root, "DayTime", d => { d.DayDuration = 240f; d.NightDuration = 120f; });
         ServiceExtensions.AddTo(root.Transform);
+        Extension<Coins>(root, "Coins");
         Extension<AllLoadedExtension>(root, "AllLoaded");
         var loading = LoadingScreen.Build(root.Transform);
         Extension<LoadSceneExtension>(root, "LoadScene", l => { l.Scene = firstScene; l.Camera = loading.LoadingCamera; });

@@ -1,0 +1,72 @@
+using System.Numerics;
+using System.Diagnostics;
+using OutbreakAtlas.Engine;
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Content.Battle;
+using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Simulate;
+
+namespace OutbreakAtlas.Bench;
+
+/// <summary>
+/// A real battle scene held in steady state: no waves, zombies too tough to die, and every
+/// zombie that reaches the finish sent in again at once, so N stay on the field.
+/// </summary>
+public sealed class BattleBench
+{
+    public const int TowersWanted = 30;
+    public const int WarmUpFrames = 240;
+    const float Unkillable = 1_000_000f;
+    static readonly string[] TowerIds = { "flame", "rocket", "obelisk", "aoe", "long", Constants.Tesla };
+
+    readonly BattleSimulation _simulation;
+    readonly Action<Zombie, Tower?> _respawn;
+    public Battlefield Field => _simulation.Field;
+    public string MapName { get; }
+    public int Towers { get; private set; }
+
+    BattleBench(BattleSimulation simulation, string map)
+    {
+        _simulation = simulation;
+        MapName = map;
+        _respawn = (z, _) => Field.Spawner.Spawn(z.Type, Unkillable, false, true, Vector3.Zero);
+    }
+
+    public static BattleBench? Create(int zombies, out string error)
+    {
+        var map = BattleMaps.Largest();
+        if (map == null) { error = "no battle maps"; return null; }
+        var options = new SimulationOptions { Map = map.Name, Won = 3, Lost = 1, Seed = 7 };
+        int slots = map.Count('T');
+        for (int i = 0; i < Math.Min(TowersWanted, slots); i++) options.Towers.Add((TowerIds[i % TowerIds.Length], i * slots / Math.Min(TowersWanted, slots)));
+        var simulation = new BattleSimulation(options);
+        if (!simulation.Setup(out error)) return null;
+        var bench = new BattleBench(simulation, map.Name) { Towers = options.Towers.Count };
+        bench.Fill(zombies);
+        return bench;
+    }
+
+    void Fill(int zombies)
+    {
+        Field.WaveManager.Enabled = false;
+        SessionData.Hp = int.MaxValue;
+        GameEvents.ZombieKilled.Add(_respawn);
+        var types = ZombieTemplates.All;
+        for (int i = 0; i < zombies; i++) Field.Spawner.Spawn(types[i % types.Count].Type, Unkillable, false, true, Vector3.Zero);
+        for (int i = 0; i < WarmUpFrames; i++) _simulation.Step();
+    }
+
+    public Measurement Measure(int frames)
+    {
+        int zombies = Field.Mover.Count;
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) _simulation.Step();
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double ns = clock.Elapsed.TotalMilliseconds * 1e6;
+        return new Measurement(ns / ((double)frames * zombies), (double)bytes / frames, clock.Elapsed.TotalMilliseconds / frames);
+    }
+}
