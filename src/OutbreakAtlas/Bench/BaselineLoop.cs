@@ -88,9 +88,11 @@ public sealed class BaselineLoop
 
     public Measurement Measure(int frames)
     {
-        for (int i = 0; i < 60; i++) Frame();
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 60 || warm.ElapsedMilliseconds < BattleBench.WarmUpMilliseconds; i++) Frame();
+        var clock = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         for (int i = 0; i < frames; i++) Frame();
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

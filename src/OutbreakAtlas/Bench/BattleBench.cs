@@ -17,6 +17,7 @@ public sealed class BattleBench
 {
     public const int TowersWanted = 30;
     public const int WarmUpFrames = 240;
+    public const int WarmUpMilliseconds = 1500;
     const float Unkillable = 1_000_000f;
     static readonly string[] TowerIds = { "flame", "rocket", "obelisk", "aoe", "long", Constants.Tesla };
 
@@ -54,15 +55,18 @@ public sealed class BattleBench
         GameEvents.ZombieKilled.Add(_respawn);
         var types = ZombieTemplates.All;
         for (int i = 0; i < zombies; i++) Field.Spawner.Spawn(types[i % types.Count].Type, Unkillable, false, true, Vector3.Zero);
-        for (int i = 0; i < WarmUpFrames; i++) _simulation.Step();
+        // Long enough in wall-clock time for the runtime to finish optimising the hot code.
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || clock.ElapsedMilliseconds < WarmUpMilliseconds; i++) _simulation.Step();
     }
 
     public Measurement Measure(int frames)
     {
         int zombies = Field.Mover.Count;
         GC.Collect();
+        var clock = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         for (int i = 0; i < frames; i++) _simulation.Step();
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -11,7 +11,7 @@ public sealed record BenchResult(string Map, int Zombies, int Frames, int Towers
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        void Line(string k, string v) => sb.Append(k.PadRight(24)).Append(v).Append('\n');
+        void Line(string k, string v) => sb.Append(k.PadRight(26)).Append(v).Append('\n');
         Line("map", $"{Map}, {Towers} towers");
         Line("zombies", Zombies.ToString(inv));
         Line("frames", Frames.ToString(inv));

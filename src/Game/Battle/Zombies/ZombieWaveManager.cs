@@ -62,8 +62,10 @@ public sealed class ZombieWaveManager : MBehaviour
         GameEvents.ZombieKilled.Remove(_onKilled);
     }
 
-    protected override void Start()
+    /// <summary>Reads the battle's set-up when the scene is built, so it holds before any frame runs.</summary>
+    protected override void Awake()
     {
+        base.Awake();
         WaveHpCoef = BattleVariables.Float("WaveHpCoef", 0.08f);
         LevelWonHpCoef = BattleVariables.Float("LevelWonHpCoef", 0.05f);
         SpawnDelay = 0.01f;
@@ -99,7 +101,7 @@ public sealed class ZombieWaveManager : MBehaviour
         if (_timeToSpawn <= 0f) SpawnStep();
     }
 
-    void StartWave()
+    internal void StartWave()
     {
         if (Mover.IsSpawningFinished) return;
         if (WavesLeft <= 0)

@@ -51,7 +51,8 @@ public static class BattleSceneBuilder
         return field;
     }
 
-    static Grid BuildGrid(BattleMap map, BattleLook look)
+    /// <summary>The grid alone, with its flow field; the scenery of the theme on its blocked cells.</summary>
+    public static Grid BuildGrid(BattleMap map, BattleLook look)
     {
         var gridObject = new GameObject("Grid");
         var cells = new GridCell[map.Width, map.Height];
