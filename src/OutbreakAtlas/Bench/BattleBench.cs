@@ -13,7 +13,7 @@ namespace OutbreakAtlas.Bench;
 /// A real battle scene held in steady state: no waves, zombies too tough to die, and every
 /// zombie that reaches the finish sent in again at once, so N stay on the field.
 /// </summary>
-public sealed class BattleBench
+public sealed class BattleBench : IDisposable
 {
     public const int TowersWanted = 30;
     public const int WarmUpFrames = 240;
@@ -59,6 +59,9 @@ public sealed class BattleBench
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < WarmUpFrames || clock.ElapsedMilliseconds < WarmUpMilliseconds; i++) _simulation.Step();
     }
+
+    /// <summary>Stops sending zombies back in; the bus outlives the scene.</summary>
+    public void Dispose() => GameEvents.ZombieKilled.Remove(_respawn);
 
     public Measurement Measure(int frames)
     {

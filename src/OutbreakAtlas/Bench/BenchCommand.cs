@@ -43,7 +43,7 @@ public static class BenchCommand
             Directory.CreateDirectory(dataDir);
             Application.PersistentDataPath = dataDir;
             EngineLoop.Reset();
-            var battle = BattleBench.Create(zombies, out var error);
+            using var battle = BattleBench.Create(zombies, out var error);
             if (battle == null)
             {
                 errors.WriteLine($"OutbreakAtlas bench: {error}");

@@ -11,6 +11,23 @@ namespace OutbreakAtlas.Game.Battle;
 public sealed class PauseLogic : MBehaviour
 {
     float _speed = 1f;
+    bool _finished;
+    readonly Action _onLevelFinished;
+
+    public PauseLogic() => _onLevelFinished = () => _finished = true;
+
+    protected override void RegisterEvents()
+    {
+        base.RegisterEvents();
+        GameEvents.LevelFinished.Add(_onLevelFinished);
+    }
+
+    protected override void UnRegisterEvents()
+    {
+        base.UnRegisterEvents();
+        GameEvents.LevelFinished.Remove(_onLevelFinished);
+    }
+
     public bool IsPaused { get; private set; }
     /// <summary>Asks the window side to close the pause window (it then calls <see cref="OnPauseWindowHidden"/>).</summary>
     public event Action? HideRequested;
@@ -30,9 +47,10 @@ public sealed class PauseLogic : MBehaviour
         IsPaused = false;
     }
 
-    /// <summary>Run home: the last hit point goes, so the battle is lost with the defeat reward.</summary>
+    /// <summary>Run home: the last hit point goes, so the battle is lost with the defeat reward. A finished battle is left as it ended.</summary>
     public void RunHome()
     {
+        if (_finished) return;
         SessionData.Hp = 1;
         GameEvents.LevelHpLost.Raise();
         if (HideRequested != null) HideRequested();
