@@ -1,3 +1,6 @@
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Data;
+
 namespace OutbreakAtlas.Game.Content.Battle;
 
 /// <summary>Registers the battle's object templates and holds the scene-wide ones.</summary>
@@ -8,13 +11,11 @@ public static class BattleTemplates
     public static readonly ObjectTemplate SafeZone = EffectTemplates.Marker("Safe zone", MeshFactory.Box(new Vector3(BattleSceneBuilder.CellPitch, 0.05f, BattleSceneBuilder.CellPitch)), new Color(0.2f, 0.9f, 0.4f, 0.45f));
     public static readonly ObjectTemplate Wall = EffectTemplates.Marker("Wall", MeshFactory.Box(new Vector3(BattleSceneBuilder.CellPitch * 0.95f, 1.6f, BattleSceneBuilder.CellPitch * 0.95f)), Color.FromHex("#8A7A6A"), ShaderKind.Lit);
 
-    static bool _registered;
-
-    /// <summary>Zombies, towers and battle scenes; safe to call more than once.</summary>
+    /// <summary>Zombies, towers and battle scenes; again after the catalogue was cleared, else nothing.</summary>
     public static void Register()
     {
-        if (_registered) return;
-        _registered = true;
+        if (Resources.Contains(Tower.TemplatePath(Constants.Tesla, TowerTemplates.MaxLevel)) && Resources.Contains(ZombieSpawner.TemplatePathPrefix + Constants.ZombieMother)
+            && SceneManager.IsRegistered(BattleScenes.Liberty)) return;
         ZombieTemplates.Register();
         TowerTemplates.Register();
         BattleSceneBuilder.RegisterAll();
