@@ -48,6 +48,7 @@ public sealed class GridCell : Script
 
     public void Add(Zombie zombie)
     {
+        zombie.CellSlot = Zombies.Count;
         Zombies.Add(zombie);
         if (zombie.HpLeft > MaxHp)
         {
@@ -56,10 +57,22 @@ public sealed class GridCell : Script
         }
     }
 
-    /// <summary>The recorded strongest entry is forgotten, not recomputed, when it leaves.</summary>
+    /// <summary>
+    /// The recorded strongest entry is forgotten, not recomputed, when it leaves. The last entry
+    /// takes the leaver's place, so a crowded cell costs no more than an empty one.
+    /// </summary>
     public void Remove(Zombie zombie)
     {
-        Zombies.Remove(zombie);
+        int i = zombie.CellSlot;
+        if ((uint)i >= (uint)Zombies.Count || Zombies[i] != zombie) i = Zombies.IndexOf(zombie);
+        if (i >= 0)
+        {
+            int last = Zombies.Count - 1;
+            var moved = Zombies[last];
+            Zombies[i] = moved;
+            moved.CellSlot = i;
+            Zombies.RemoveAt(last);
+        }
         if (MaxHpZombie == zombie)
         {
             MaxHpZombie = null;

@@ -43,6 +43,22 @@ public sealed class Zombie : Script
     readonly List<float> _animationLengths = new();
     /// <summary>Listed in the mover's pass; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
     internal bool InMover;
+    float _turnStep = float.NaN;
+    internal float TurnCos, TurnSin;
+
+    /// <summary>The cosine and sine of this frame's largest turn, computed again only when the step changes.</summary>
+    internal void PrepareTurn(float dt)
+    {
+        float step = RotationSpeed * dt * (MathF.PI / 180f);
+        if (step == _turnStep) return;
+        _turnStep = step;
+        float clamped = MathF.Min(step, MathF.PI);
+        TurnCos = MathF.Cos(clamped);
+        TurnSin = MathF.Sin(clamped);
+    }
+
+    /// <summary>Where the zombie stands in its cell's list, for removal without a search.</summary>
+    internal int CellSlot = -1;
 
     protected override void Awake()
     {

@@ -103,9 +103,21 @@ public sealed class ZombieMover : MBehaviour
         if (!z.IsFacingTarget)
         {
             var t = Vector3.Normalize(z.TargetPosition - p);
-            z.Direction = BattleMath.RotateTowards(z.Direction, t, z.RotationSpeed * _dt * (MathF.PI / 180f));
-            if (z.Direction != Vector3.Zero) z.SceneNode.Rotation = Mathf.LookRotation(z.Direction);
-            if (Vector3.Dot(t, z.Direction) >= 1f) z.IsFacingTarget = true;
+            bool reached;
+            if (t.Y == 0f && z.Direction.Y == 0f)
+            {
+                z.PrepareTurn(_dt);
+                z.Direction = BattleMath.TurnFlat(z.Direction, t, z.TurnCos, z.TurnSin, out reached);
+                z.SceneNode.Rotation = BattleMath.YawTowards(z.Direction);
+            }
+            else
+            {
+                z.Direction = BattleMath.RotateTowards(z.Direction, t, z.RotationSpeed * _dt * (MathF.PI / 180f), out reached);
+                if (reached) z.Direction = t;
+                if (z.Direction != Vector3.Zero) z.SceneNode.Rotation = Mathf.LookRotation(z.Direction);
+            }
+            // A finished turn counts as facing: rounding may keep the dot product a hair below 1.
+            if (reached || Vector3.Dot(t, z.Direction) >= 1f) z.IsFacingTarget = true;
         }
         z.Position = p + z.Direction * (z.Speed * _dt);
         z.SceneNode.Position = z.Position;
