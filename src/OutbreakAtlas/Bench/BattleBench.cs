@@ -16,7 +16,8 @@ namespace OutbreakAtlas.Bench;
 public sealed class BattleBench : IDisposable
 {
     public const int TowersWanted = 30;
-    public const int WarmUpFrames = 240;
+    /// <summary>About one walk from a spawn to the finish on the largest map, so the crowds, cell lists and effect pools have settled.</summary>
+    public const int WarmUpFrames = 30 * 160;
     public const int WarmUpMilliseconds = 1500;
     const float Unkillable = 1_000_000f;
     static readonly string[] TowerIds = { "flame", "rocket", "obelisk", "aoe", "long", Constants.Tesla };
@@ -62,6 +63,17 @@ public sealed class BattleBench : IDisposable
 
     /// <summary>Stops sending zombies back in; the bus outlives the scene.</summary>
     public void Dispose() => GameEvents.ZombieKilled.Remove(_respawn);
+
+    /// <summary>Microseconds of one flow-field computation of the whole grid, averaged.</summary>
+    public double MeasureFlow(int runs)
+    {
+        var grid = Field.Grid;
+        for (int i = 0; i < 20; i++) grid.CalculateFlow();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < runs; i++) grid.CalculateFlow();
+        clock.Stop();
+        return clock.Elapsed.TotalMilliseconds * 1000.0 / runs;
+    }
 
     public Measurement Measure(int frames)
     {

@@ -50,8 +50,9 @@ public static class BenchCommand
                 return 1;
             }
             var game = battle.Measure(frames);
+            double flow = battle.MeasureFlow(200);
             var baseline = new BaselineLoop(battle.Field.Grid, zombies).Measure(frames);
-            var r = new BenchResult(battle.MapName, zombies, frames, battle.Towers, game, baseline);
+            var r = new BenchResult(battle.MapName, zombies, frames, battle.Towers, game, baseline, flow);
             output.Write(json ? r.ToJson() + "\n" : r.ToText());
             return 0;
         }

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace OutbreakAtlas.Bench;
 
-public sealed record BenchResult(string Map, int Zombies, int Frames, int Towers, Measurement Game, Measurement Baseline)
+public sealed record BenchResult(string Map, int Zombies, int Frames, int Towers, Measurement Game, Measurement Baseline, double FlowMicroseconds)
 {
     public double Ratio => Baseline.NanosecondsPerZombieFrame > 0 ? Game.NanosecondsPerZombieFrame / Baseline.NanosecondsPerZombieFrame : 0;
 
@@ -21,6 +21,7 @@ public sealed record BenchResult(string Map, int Zombies, int Frames, int Towers
         Line("baseline ns/zombie/frame", Baseline.NanosecondsPerZombieFrame.ToString("0.0", inv));
         Line("baseline bytes/frame", Baseline.BytesPerFrame.ToString("0.0", inv));
         Line("ratio battle/baseline", Ratio.ToString("0.00", inv));
+        Line("flow field (us)", FlowMicroseconds.ToString("0.0", inv));
         return sb.ToString();
     }
 
@@ -36,5 +37,6 @@ public sealed record BenchResult(string Map, int Zombies, int Frames, int Towers
         baselineNsPerZombieFrame = Math.Round(Baseline.NanosecondsPerZombieFrame, 2),
         baselineBytesPerFrame = Math.Round(Baseline.BytesPerFrame, 2),
         ratio = Math.Round(Ratio, 3),
+        flowFieldMicroseconds = Math.Round(FlowMicroseconds, 1),
     });
 }
