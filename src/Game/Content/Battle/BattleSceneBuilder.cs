@@ -77,7 +77,7 @@ public static class BattleSceneBuilder
                 });
                 cells[x, z] = cell;
                 if (cell.IsSpawn) spawns.Add(cell);
-                if (cell.IsBlocked) BattleScenery.AddObstacle(look, cell.WorldPosition, x, z);
+                if (cell.IsBlocked) BattleScenery.AddObstacle(look, cellObject.Transform.Position, x, z);
             }
         }
         for (int z = 0; z < map.Height; z++)

@@ -19,7 +19,7 @@ public static class BattleScenery
         var centre = Centre(map);
         float span = MathF.Max(map.Width, map.Height) * BattleSceneBuilder.CellPitch;
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = centre + new Vector3(0f, span * 0.9f, -span * 0.55f);
+        cam.Transform.Position = centre + new Vector3(0f, span * 1.05f, -span * 0.75f);
         cam.Transform.LookAt(centre);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.ClearColor = look.Sky; c.FarClip = span * 4f; });
     }
@@ -57,7 +57,7 @@ public static class BattleScenery
         {
             BattleLook.Shape.Tree => MeshFactory.Cone(p * 0.4f, p * (1.2f + 0.3f * variant), 7),
             BattleLook.Shape.Rock => MeshFactory.Sphere(p * (0.35f + 0.07f * variant), 1),
-            BattleLook.Shape.Water => MeshFactory.Box(new Vector3(p, 0.1f, p)),
+            BattleLook.Shape.Water => MeshFactory.Box(new Vector3(p, 0.3f, p)),
             _ => MeshFactory.Box(new Vector3(p * 0.9f, p * (0.6f + 0.5f * variant), p * 0.9f)),
         };
         var color = variant == 1 ? look.ObstacleTop : look.Obstacle;
