@@ -51,7 +51,8 @@ public sealed class BattleBench : IDisposable
 
     void Fill(int zombies)
     {
-        Field.WaveManager.Enabled = false;
+        // No waves, and no mothers' children: the crowd stays at N.
+        GameObject.Destroy(Field.WaveManager.GameObject);
         SessionData.Hp = int.MaxValue;
         GameEvents.ZombieKilled.Add(_respawn);
         var types = ZombieTemplates.All;

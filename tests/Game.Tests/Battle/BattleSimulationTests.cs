@@ -1,4 +1,5 @@
 using OutbreakAtlas.Engine;
+using System.Numerics;
 using OutbreakAtlas.Bench;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Content.Battle;
@@ -126,6 +127,18 @@ public class BattleSimulationTests : GameTestBase
             Assert.True(grid.IsFlowValid(), map.Name);
             Assert.True(map.Count('T') >= 20, map.Name);
         }
+    }
+
+    [Fact]
+    public void A_battle_scene_loaded_by_name_has_its_flow_field_and_cells_in_place()
+    {
+        var sim = Start("--map Battle_Snow --won 3");
+        var grid = sim.Field.Grid;
+        Assert.True(grid.IsFlowValid());
+        foreach (var spawn in grid.SpawnGridCells) Assert.InRange(spawn.Flow, 1, GridCell.Unreachable - 1);
+        var cell = grid.Cells[^1];
+        Assert.Equal(cell.Transform.Position, cell.WorldPosition);
+        Assert.NotEqual(Vector3.Zero, cell.WorldPosition);
     }
 
     [Fact]

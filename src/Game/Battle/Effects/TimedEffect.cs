@@ -5,18 +5,21 @@ public sealed class TimedEffect : Script
 {
     public float Lifetime = 0.5f;
     float _left;
-    internal (EffectPool Pool, ObjectTemplate Template)? ReturnTo;
+    internal EffectPool? Home;
+    internal ObjectTemplate? Template;
 
-    protected override void OnEnable() => _left = Lifetime;
+    protected override void OnEnable() => Restart();
+
+    internal void Restart() => _left = Lifetime;
 
     protected override void Update()
     {
         _left -= Time.DeltaTime;
         if (_left > 0f) return;
-        if (ReturnTo is { } home && !home.Pool.GameObject.IsDestroying)
+        if (Home != null && Template != null && !Home.GameObject.IsDestroying)
         {
             GameObject.SetActive(false);
-            home.Pool.Return(home.Template, this);
+            Home.Return(Template, this);
         }
         else GameObject.Destroy(GameObject);
     }

@@ -51,6 +51,8 @@ public sealed class Grid : MBehaviour
             _gridCells[cell.Key] = cell;
             _ordered.Add(cell);
         }
+        // The stored flow came from this same computation; running it here makes it hold however the scene was made.
+        CalculateFlow();
     }
 
     protected override void RegisterEvents()

@@ -13,8 +13,19 @@ public sealed class DefeatLogic : BattleResult
     public DefeatLogic() => _onHpLost = OnLevelHpLost;
 
     protected override bool IsWin => false;
-    /// <summary>The hit-point label's text.</summary>
-    public string HpText { get; private set; } = "";
+    int _shownHp = int.MinValue;
+    string _hpText = "";
+
+    /// <summary>The hit-point label's text, made only when read after a change, so a crowd at the finish makes no strings.</summary>
+    public string HpText
+    {
+        get
+        {
+            if (_shownHp == SessionData.Hp) return _hpText;
+            _shownHp = SessionData.Hp;
+            return _hpText = _shownHp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
     /// <summary>Raised on every lost hit point (the window shakes the frame and bumps the text).</summary>
     public event Action? HpLost;
 
@@ -31,8 +42,6 @@ public sealed class DefeatLogic : BattleResult
         StopListening();
     }
 
-    protected override void Start() => HpText = SessionData.Hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     void StopListening()
     {
         if (!_listening) return;
@@ -43,7 +52,6 @@ public sealed class DefeatLogic : BattleResult
     void OnLevelHpLost()
     {
         SessionData.Hp -= 1;
-        HpText = SessionData.Hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
         HpLost?.Invoke();
         if (SessionData.Hp > 0) return;
         StopListening();

@@ -95,9 +95,8 @@ public static class BattleSceneBuilder
         {
             g.GridSize = new Vector3(map.Width, 1f, map.Height);
             g.GridCellSize = new Vector3(CellPitch, 1f, CellPitch);
+            g.SpawnGridCells.AddRange(spawns);
         });
-        grid.SpawnGridCells.AddRange(spawns);
-        grid.CalculateFlow();
         BattleScenery.AddGround(map, look);
         return grid;
     }
