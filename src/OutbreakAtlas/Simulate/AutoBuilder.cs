@@ -8,7 +8,8 @@ namespace OutbreakAtlas.Simulate;
 
 /// <summary>
 /// A simple player: once a simulated second, it upgrades a tower when it can afford the price,
-/// else builds the unlocked tower types in turn on the free slot that overlooks the most path.
+/// else builds the unlocked tower types in turn on the free slot that overlooks the most of the
+/// zombies' routes (the steepest way down the flow field from every spawn).
 /// </summary>
 public sealed class AutoBuilder
 {
@@ -25,16 +26,34 @@ public sealed class AutoBuilder
         _field = field;
         _save = save;
         _result = result;
+        var route = Routes(field.Grid);
         var sight = new Dictionary<TowerSlot, int>();
         foreach (var slot in field.Slots)
         {
             int n = 0;
             foreach (var c in field.Grid.GetGridCellAroundWorldPosition(slot.Transform.Position, 8f))
-                if (c.IsWalkable && c.Flow < GridCell.Unreachable) n++;
+                if (route.Contains(c)) n++;
             sight[slot] = n;
         }
         _bySight = new List<TowerSlot>(field.Slots);
         _bySight.Sort((a, b) => sight[b].CompareTo(sight[a]));
+    }
+
+    static HashSet<GridCell> Routes(Grid grid)
+    {
+        var route = new HashSet<GridCell>();
+        foreach (var spawn in grid.SpawnGridCells)
+        {
+            var c = spawn;
+            while (c != null && route.Add(c) && c.Flow > 0)
+            {
+                GridCell? next = null;
+                foreach (var n in c.Neighbours)
+                    if (n.IsWalkable && n.Flow < (next?.Flow ?? c.Flow)) next = n;
+                c = next;
+            }
+        }
+        return route;
     }
 
     /// <summary>The upgrade from level L costs (L + 0.6) times the build cost.</summary>
