@@ -154,4 +154,35 @@ public class TowerTests : BattleTestBase
         Frames(20, 1f / 30f);
         Assert.True(tower.GameObject.IsDestroyed);
     }
+
+    [Fact]
+    public void A_tap_on_a_slot_selects_its_tower_or_the_empty_slot_and_a_tower_awaiting_its_upgrade_is_not_selectable()
+    {
+        StartApp();
+        var field = Field(false, "S......F", "...T....");
+        var slot = field.Slots[0];
+        object? selected = null;
+        Action<TowerSlot> onSlot = s => selected = s;
+        Action<Tower> onTower = t => selected = t;
+        GameEvents.TowerSlotSelected.Add(onSlot);
+        GameEvents.TowerSelected.Add(onTower);
+        try
+        {
+            slot.Select();
+            Assert.Same(slot, selected);
+            var tower = BuildTower(field, "flame");
+            slot.Select();
+            Assert.Same(tower, selected);
+            selected = null;
+            tower.IsWaitingForUpgrade = true;
+            tower.Select();
+            Assert.Null(selected);
+            Assert.Null(field.Slots[0].Build(App.Definitions.DefinitionsData.Get<TowerDefinition>("flame")!, Save.GetOrCreateTowerSave("flame")));
+        }
+        finally
+        {
+            GameEvents.TowerSlotSelected.Remove(onSlot);
+            GameEvents.TowerSelected.Remove(onTower);
+        }
+    }
 }
