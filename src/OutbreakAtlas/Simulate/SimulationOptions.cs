@@ -44,6 +44,7 @@ public sealed class SimulationOptions
                 case "--json": o.Json = true; continue;
                 case "--list-maps": o.ListMaps = true; continue;
             }
+            if (!IsKnown(a)) { error = $"unknown option {a}"; return null; }
             var v = Next();
             if (v == null) { error = $"{a} needs a value"; return null; }
             bool ok = a switch
@@ -61,7 +62,7 @@ public sealed class SimulationOptions
             };
             if (!ok)
             {
-                error = a.StartsWith("--", StringComparison.Ordinal) && IsKnown(a) ? $"bad value for {a}: {v}" : $"unknown option {a}";
+                error = $"bad value for {a}: {v}";
                 return null;
             }
         }
