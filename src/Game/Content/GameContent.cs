@@ -17,5 +17,6 @@ public static class GameContent
         SandboxScene.Register();
         MenuScene.Register();
         ModelGalleryScene.Register();
+        Battle.BattleTemplates.Register();
     }
 }

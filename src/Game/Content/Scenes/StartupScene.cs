@@ -1,3 +1,4 @@
+using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Game.Framework;
 
@@ -23,6 +24,7 @@ public static class StartupScene
         Extension<AppStartedExtension>(root, "AppStarted");
         Extension<DayTimeExtension>(root, "DayTime", d => { d.DayDuration = 240f; d.NightDuration = 120f; });
         ServiceExtensions.AddTo(root.Transform);
+        Extension<Coins>(root, "Coins");
         Extension<BattleSessionExtension>(root, "BattleSession", b => b.Scene = firstScene);
         Extension<AllLoadedExtension>(root, "AllLoaded");
         var loading = LoadingScreen.Build(root.Transform);

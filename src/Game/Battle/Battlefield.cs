@@ -1,0 +1,32 @@
+namespace OutbreakAtlas.Game.Battle;
+
+/// <summary>
+/// The battle scene's parts, for the scene's own windows, the simulator and tests to reach
+/// without searching. Set up by the scene builder; one per battle scene.
+/// </summary>
+public sealed class Battlefield : Script
+{
+    public static Battlefield? Current { get; private set; }
+
+    public string SceneName = "";
+    public Grid Grid = null!;
+    public ZombieMover Mover = null!;
+    public ZombieSpawner Spawner = null!;
+    public ZombieWaveManager WaveManager = null!;
+    public BulletsManager Bullets = null!;
+    public LevelProgress Progress = null!;
+    public WinLogic Win = null!;
+    public DefeatLogic Defeat = null!;
+    public PauseLogic Pause = null!;
+    public SpeedUp SpeedUp = null!;
+    public WallSpawner Walls = null!;
+    /// <summary>Tower slots in map order (row by row).</summary>
+    public readonly List<TowerSlot> Slots = new();
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,171 @@
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.Battle;
+
+/// <summary>
+/// The battle's cell lattice: finds the cell under a point, the cells around it, and keeps the
+/// flow field (steps to the nearest finish cell) that zombies walk down.
+/// </summary>
+public sealed class Grid : MBehaviour
+{
+    public Vector3 GridSize;
+    public Vector3 GridCellSize = new(3f, 1f, 3f);
+    public ObjectTemplate? GridCellTemplate;
+    public int BlockingLayerMask;
+    public Transform? GridSetters;
+    public readonly List<GridCell> SpawnGridCells = new();
+    readonly Dictionary<int, GridCell> _gridCells = new(1024);
+    readonly Queue<GridCell> _unchecked = new(512);
+    // Scene-hierarchy order of the cells, kept once so the flow pass walks no tree.
+    readonly List<GridCell> _ordered = new(1024);
+
+    readonly Func<Dictionary<int, GridCell>> _getFullGrid;
+    readonly Func<List<GridCell>> _getSpawnGrids;
+    readonly Func<(Vector3 Position, float Range), List<GridCell>> _getAround;
+    readonly Func<Vector3, GridCell?> _getNearest;
+    readonly Action _groundClicked;
+
+    public Grid()
+    {
+        _getFullGrid = () => _gridCells;
+        _getSpawnGrids = () => SpawnGridCells;
+        _getAround = q => GetGridCellAroundWorldPosition(q.Position, q.Range);
+        _getNearest = GetNearestGridCell;
+        _groundClicked = OnGroundClicked;
+    }
+
+    public IReadOnlyList<GridCell> Cells => _ordered;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (GridSetters != null) GameObject.Destroy(GridSetters.GameObject);
+        _gridCells.Clear();
+        _ordered.Clear();
+        var found = new List<GridCell>(1024);
+        GameObject.GetComponentsInChildren(found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var cell = found[i];
+            if (!cell.GameObject.ActiveInHierarchy) continue;
+            _gridCells[cell.Key] = cell;
+            _ordered.Add(cell);
+        }
+        // The stored flow came from this same computation; running it here makes it hold however the scene was made.
+        CalculateFlow();
+    }
+
+    protected override void RegisterEvents()
+    {
+        base.RegisterEvents();
+        GameEvents.GetFullGrid.Add(_getFullGrid);
+        GameEvents.GetSpawnGrids.Add(_getSpawnGrids);
+        GameEvents.GetGridCellAroundWorldPosition.Add(_getAround);
+        GameEvents.GetNearestGridCell.Add(_getNearest);
+        GameEvents.GroundClicked.Add(_groundClicked);
+    }
+
+    protected override void UnRegisterEvents()
+    {
+        base.UnRegisterEvents();
+        GameEvents.GetFullGrid.Remove(_getFullGrid);
+        GameEvents.GetSpawnGrids.Remove(_getSpawnGrids);
+        GameEvents.GetGridCellAroundWorldPosition.Remove(_getAround);
+        GameEvents.GetNearestGridCell.Remove(_getNearest);
+        GameEvents.GroundClicked.Remove(_groundClicked);
+    }
+
+    /// <summary>Breadth-first search from every finish cell; blocked and turret cells are never entered.</summary>
+    public void CalculateFlow()
+    {
+        _unchecked.Clear();
+        for (int i = 0; i < _ordered.Count; i++)
+        {
+            var cell = _ordered[i];
+            cell.Flow = GridCell.Unreachable;
+            if (!cell.IsFinish) continue;
+            cell.Flow = 0;
+            _unchecked.Enqueue(cell);
+        }
+        while (_unchecked.Count > 0)
+        {
+            var c = _unchecked.Dequeue();
+            int next = c.Flow + 1;
+            var neighbours = c.Neighbours;
+            for (int i = 0; i < neighbours.Count; i++)
+            {
+                var n = neighbours[i];
+                if (n.IsBlocked || n.IsTurret || next >= n.Flow) continue;
+                n.Flow = next;
+                _unchecked.Enqueue(n);
+            }
+        }
+    }
+
+    public bool IsFlowValid()
+    {
+        for (int i = 0; i < SpawnGridCells.Count; i++)
+            if (SpawnGridCells[i].Flow >= GridCell.Unreachable) return false;
+        return true;
+    }
+
+    public GridCell? GetNearestGridCell(Vector3 worldPosition)
+    {
+        var local = Transform.InverseTransformPoint(worldPosition);
+        int x = (int)MathF.Round(local.X / GridCellSize.X, MidpointRounding.ToEven);
+        int z = (int)MathF.Round(local.Z / GridCellSize.Z, MidpointRounding.ToEven);
+        return _gridCells.TryGetValue(x + 1000 * z, out var cell) ? cell : null;
+    }
+
+    /// <summary>A fresh list of the cells whose centre lies strictly closer than <paramref name="range"/>; the caller owns it.</summary>
+    public List<GridCell> GetGridCellAroundWorldPosition(Vector3 worldPosition, float range)
+    {
+        var result = new List<GridCell>(2 * ((int)range + 1 > 0 ? (int)range + 1 : 1));
+        for (int i = 0; i < _ordered.Count; i++)
+        {
+            var cell = _ordered[i];
+            if (Vector3.Distance(worldPosition, cell.Transform.Position) < range) result.Add(cell);
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// The same cells as <see cref="GetGridCellAroundWorldPosition(Vector3, float)"/>, into the caller's
+    /// buffer (cleared first) and looked up only in the lattice square around the point, so area
+    /// impacts neither allocate nor walk the whole grid. The grid object must not be rotated.
+    /// </summary>
+    public void GetGridCellAroundWorldPosition(Vector3 worldPosition, float range, List<GridCell> into)
+    {
+        into.Clear();
+        if (range <= 0f) return;
+        var local = worldPosition - Transform.Position;
+        int x0 = (int)MathF.Floor((local.X - range) / GridCellSize.X), x1 = (int)MathF.Ceiling((local.X + range) / GridCellSize.X);
+        int z0 = (int)MathF.Floor((local.Z - range) / GridCellSize.Z), z1 = (int)MathF.Ceiling((local.Z + range) / GridCellSize.Z);
+        if (x0 < 0) x0 = 0;
+        if (z0 < 0) z0 = 0;
+        if (x1 > 999) x1 = 999;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                if (!_gridCells.TryGetValue(x + 1000 * z, out var cell)) continue;
+                if (Vector3.Distance(worldPosition, cell.WorldPosition) < range) into.Add(cell);
+            }
+        }
+    }
+
+    void OnGroundClicked()
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        HandleGroundPoint(RayCastHelperSmall.GetGroundPoint(camera, Input.MousePosition));
+    }
+
+    /// <summary>A tap on free ground: blocked, finish, spawn and turret cells, and points off the grid, raise nothing.</summary>
+    public void HandleGroundPoint(Vector3 point)
+    {
+        var cell = GetNearestGridCell(point);
+        if (cell == null || cell.IsBlocked || cell.IsFinish || cell.IsSpawn || cell.IsTurret) return;
+        if (GameEvents.EmptyGridCellClicked.HandlerCount > 0) GameEvents.EmptyGridCellClicked.Raise(cell);
+    }
+}

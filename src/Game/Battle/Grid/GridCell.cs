@@ -1,0 +1,93 @@
+namespace OutbreakAtlas.Game.Battle;
+
+/// <summary>One cell of the battle lattice: its flags, neighbours, flow value and the zombies standing in it.</summary>
+public sealed class GridCell : Script
+{
+    public const int Unreachable = 999999;
+
+    public Color Color = new(0.3f, 0.8f, 0.3f, 0.3f);
+    public Color BlockedColor = new(0.8f, 0.3f, 0.3f, 0.3f);
+    public bool IsBlocked;
+    public bool IsFinish;
+    public bool IsSpawn;
+    public bool IsTurret;
+    public Vector3 Size = Vector3.One;
+    /// <summary>Grid coordinate; y is not part of the cell key.</summary>
+    public (int X, int Y, int Z) Position;
+    public Vector3 WorldPosition;
+    public readonly List<Zombie> Zombies = new(8);
+    public readonly List<GridCell> Neighbours = new(4);
+    public int Flow = Unreachable;
+    // No spread: zombies aim at cell centres and start at a spawn cell's centre.
+    readonly float _halfX = 0f;
+    readonly float _halfZ = 0f;
+    public int MaxHp;
+    public Zombie? MaxHpZombie;
+    public ObjectTemplate? SafeZoneTemplate;
+    public ObjectTemplate? SpawnZoneTemplate;
+
+    public int Key => Position.X + 1000 * Position.Z;
+
+    protected override void Awake()
+    {
+        // The authoring marker only helps while a map is laid out.
+        var marker = GameObject.GetComponentInChildren<MeshRenderer>();
+        if (marker != null) GameObject.Destroy(marker.GameObject);
+        WorldPosition = Transform.Position;
+        if (IsSpawn && SpawnZoneTemplate != null) GameObject.Instantiate(SpawnZoneTemplate, WorldPosition, Quaternion.Identity, null);
+        if (IsFinish && SafeZoneTemplate != null) GameObject.Instantiate(SafeZoneTemplate, WorldPosition, Quaternion.Identity, null);
+    }
+
+    public void SetData(GridCellSetter setter)
+    {
+        IsBlocked = setter.IsBlocked;
+        IsFinish = setter.IsFinish;
+        IsSpawn = setter.IsSpawn;
+        IsTurret = setter.IsTurret;
+    }
+
+    public void Add(Zombie zombie)
+    {
+        zombie.CellSlot = Zombies.Count;
+        Zombies.Add(zombie);
+        if (zombie.HpLeft > MaxHp)
+        {
+            MaxHp = zombie.HpLeft;
+            MaxHpZombie = zombie;
+        }
+    }
+
+    /// <summary>
+    /// The recorded strongest entry is forgotten, not recomputed, when it leaves. The last entry
+    /// takes the leaver's place, so a crowded cell costs no more than an empty one.
+    /// </summary>
+    public void Remove(Zombie zombie)
+    {
+        int i = zombie.CellSlot;
+        if ((uint)i >= (uint)Zombies.Count || Zombies[i] != zombie) i = Zombies.IndexOf(zombie);
+        if (i >= 0)
+        {
+            int last = Zombies.Count - 1;
+            var moved = Zombies[last];
+            Zombies[i] = moved;
+            moved.CellSlot = i;
+            Zombies.RemoveAt(last);
+        }
+        if (MaxHpZombie == zombie)
+        {
+            MaxHpZombie = null;
+            MaxHp = 0;
+        }
+    }
+
+    public Vector3 GetRandomPoint()
+    {
+        var c = Transform.Position;
+        float u = GlobalRandom.Range(-_halfX, _halfX);
+        float v = GlobalRandom.Range(-_halfZ, _halfZ);
+        return new Vector3(c.X + u, 0f, c.Z + v);
+    }
+
+    /// <summary>Walls and zombie steering treat both as impassable.</summary>
+    public bool IsWalkable => !IsBlocked && !IsTurret;
+}

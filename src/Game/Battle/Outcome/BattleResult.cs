@@ -1,0 +1,42 @@
+using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.Battle;
+
+/// <summary>
+/// What the victory and the defeat share: the reward, the result shown, and the OK that records
+/// the result, pays the coins and returns to the menu.
+/// </summary>
+public abstract class BattleResult : MBehaviour
+{
+    public const string MenuScene = "Menu";
+
+    protected int _reward;
+    public int Reward => _reward;
+    /// <summary>The result window is up (the window side shows it and calls <see cref="Ok"/>).</summary>
+    public bool IsShown { get; private set; }
+    public string MoneyEarnedText { get; private set; } = "";
+    public event Action? Shown;
+    protected abstract bool IsWin { get; }
+    bool _closed;
+
+    protected void Finish(string rewardVariable)
+    {
+        _reward = SessionData.ZombiesKilledInLevel * BattleVariables.Int(rewardVariable, 0);
+        MoneyEarnedText = _reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameEvents.LevelFinished.Raise();
+        IsShown = true;
+        Shown?.Invoke();
+    }
+
+    /// <summary>The result window's OK: counted once, whatever the number of presses.</summary>
+    public void Ok()
+    {
+        if (!IsShown || _closed) return;
+        _closed = true;
+        SessionData.LevelsPlayed += 1;
+        SessionData.LastLevelWon = IsWin;
+        App.Save.Coins += _reward;
+        GameEvents.LoadScene.Raise(MenuScene);
+    }
+}

@@ -1,0 +1,74 @@
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.Battle;
+
+/// <summary>The battle's counters: waves reached and zombies killed of zombies spawned, as label texts.</summary>
+public sealed class LevelProgress : MBehaviour
+{
+    public const string WaveFormat = "Waves: {0}/{1}";
+    public const string ZombiesFormat = "Zombies Killed: {0}/{1}";
+
+    /// <summary>Set by the scene before the component is created.</summary>
+    public ZombieWaveManager? WaveManager;
+    int _zombiesTotal;
+    int _zombiesKilled;
+    bool _updateZombiesFlag;
+    /// <summary>Label texts; the window side shows them.</summary>
+    public string WaveText { get; private set; } = "";
+    string _zombiesText = "";
+    /// <summary>Raised after <see cref="WaveText"/> changed (the label bumps).</summary>
+    public event Action? WaveTextChanged;
+
+    readonly Action<Zombie> _onSpawned;
+    readonly Action<Zombie, Tower?> _onKilled;
+    readonly Action _onNewWave;
+
+    public LevelProgress()
+    {
+        _onSpawned = _ => { _zombiesTotal++; _updateZombiesFlag = true; };
+        _onKilled = (_, _) => { _zombiesKilled++; _updateZombiesFlag = true; };
+        _onNewWave = OnNewWave;
+    }
+
+    public int ZombiesTotal => _zombiesTotal;
+    public int ZombiesKilled => _zombiesKilled;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (WaveManager != null) WaveManager.NewWaveStarted += _onNewWave;
+    }
+
+    protected override void RegisterEvents()
+    {
+        base.RegisterEvents();
+        GameEvents.ZombieSpawned.Add(_onSpawned);
+        GameEvents.ZombieKilled.Add(_onKilled);
+    }
+
+    protected override void UnRegisterEvents()
+    {
+        base.UnRegisterEvents();
+        GameEvents.ZombieSpawned.Remove(_onSpawned);
+        GameEvents.ZombieKilled.Remove(_onKilled);
+        if (WaveManager != null) WaveManager.NewWaveStarted -= _onNewWave;
+    }
+
+    /// <summary>Formatted only when read after a change, so a busy battle makes no text nobody shows.</summary>
+    public string ZombiesText
+    {
+        get
+        {
+            if (!_updateZombiesFlag) return _zombiesText;
+            _updateZombiesFlag = false;
+            return _zombiesText = string.Format(ZombiesFormat, _zombiesKilled, _zombiesTotal);
+        }
+    }
+
+    void OnNewWave()
+    {
+        if (WaveManager == null) return;
+        WaveText = string.Format(WaveFormat, WaveManager.Wave, WaveManager.WavesTotal);
+        WaveTextChanged?.Invoke();
+    }
+}

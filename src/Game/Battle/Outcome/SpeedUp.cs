@@ -1,0 +1,35 @@
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.Battle;
+
+/// <summary>The game-speed button: 1x, 2x, 3x and round again; the scene's end restores 1x.</summary>
+public sealed class SpeedUp : MBehaviour
+{
+    public const string TextFormat = "{0}x Speed";
+    public const int MaxSpeed = 3;
+    int _speed;
+    public int Speed => _speed;
+    public string Text { get; private set; } = "";
+    /// <summary>Raised after a click with the new speed (the button tints and bumps).</summary>
+    public event Action<int>? SpeedChanged;
+
+    protected override void Start()
+    {
+        _speed = 0;
+        Click();
+    }
+
+    public void Click()
+    {
+        _speed = _speed >= MaxSpeed ? 1 : _speed + 1;
+        Text = string.Format(TextFormat, _speed);
+        Time.TimeScale = _speed;
+        SpeedChanged?.Invoke(_speed);
+    }
+
+    protected override void OnDestroy()
+    {
+        Time.TimeScale = 1f;
+        base.OnDestroy();
+    }
+}

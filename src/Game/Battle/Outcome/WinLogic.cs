@@ -1,0 +1,28 @@
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.Battle;
+
+/// <summary>The victory: no zombie left after the last wave.</summary>
+public sealed class WinLogic : BattleResult
+{
+    public const string RewardVariable = "CoinsPerZombieWin";
+    readonly Action _onLastKilled;
+
+    public WinLogic() => _onLastKilled = LastZomibeKilled;
+
+    protected override bool IsWin => true;
+
+    protected override void RegisterEvents()
+    {
+        base.RegisterEvents();
+        GameEvents.LastZombieKilled.Add(_onLastKilled);
+    }
+
+    protected override void UnRegisterEvents()
+    {
+        base.UnRegisterEvents();
+        GameEvents.LastZombieKilled.Remove(_onLastKilled);
+    }
+
+    void LastZomibeKilled() => Finish(RewardVariable);
+}

@@ -1,0 +1,108 @@
+namespace OutbreakAtlas.Game.Battle;
+
+/// <summary>One pooled enemy: its statistics, its place on the grid and its steering state.</summary>
+public sealed class Zombie : Script
+{
+    public static readonly int CustomColor = ShaderProperty.PropertyToID("_CustomColor");
+    public static readonly int A = ShaderProperty.PropertyToID("_a");
+    public static readonly int Length = ShaderProperty.PropertyToID("_Length");
+
+    /// <summary>Raised once when the zombie dies; cleared on every spawn.</summary>
+    public readonly ZombieEvent<Action<Zombie>> Killed = new();
+    public string Type = "";
+    public float Speed = 3f;
+    public float RotationSpeed = 360f;
+    public int Hp = 10;
+    public int Money = 1;
+    public int FlatArmor;
+    public float DamageReduction;
+    public Transform SceneNode = null!;
+    public int MainTextures = 1;
+    public List<GameObject> Walks = new();
+    public List<float> SpeedCoef = new();
+    /// <summary>Per walking body, the length in seconds of its walk cycle at speed 1 (what its walk material plays).</summary>
+    public List<float> WalkLengths = new();
+    public GridCell? GridCell;
+    public GridCell? TargetGridCell;
+    public Vector3 TargetPosition;
+    public bool HasTarget;
+    public Tower? LastHitFromTower;
+    public int HpLeft;
+    public bool IsSwitchedToTargetCell;
+    public float AccumulatedDeltaTime;
+    public bool IsFacingTarget;
+    public Vector3 Direction = Vector3.UnitZ;
+    public Vector3 Position;
+    public float LastDistance;
+    public bool IsDead;
+    public Vector3 HitOffset;
+    /// <summary>Raised when the zombie registers in a new cell.</summary>
+    public readonly ZombieEvent<Action<Zombie, GridCell>> GridCellChanged = new();
+    public bool IsBoss;
+    GameObject? _animation;
+    readonly List<float> _animationLengths = new();
+    /// <summary>Listed in the mover's pass; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
+    internal bool InMover;
+    float _turnStep = float.NaN;
+    internal float TurnCos, TurnSin;
+
+    /// <summary>The cosine and sine of this frame's largest turn, computed again only when the step changes.</summary>
+    internal void PrepareTurn(float dt)
+    {
+        float step = RotationSpeed * dt * (MathF.PI / 180f);
+        if (step == _turnStep) return;
+        _turnStep = step;
+        float clamped = MathF.Min(step, MathF.PI);
+        TurnCos = MathF.Cos(clamped);
+        TurnSin = MathF.Sin(clamped);
+    }
+
+    /// <summary>Where the zombie stands in its cell's list, for removal without a search.</summary>
+    internal int CellSlot = -1;
+
+    protected override void Awake()
+    {
+        SceneNode ??= Transform;
+        for (int i = 0; i < Walks.Count; i++) _animationLengths.Add(i < WalkLengths.Count ? WalkLengths[i] : 1f);
+    }
+
+    /// <summary>Picks the walking body and texture variant; a faster zombie plays a shorter walk cycle.</summary>
+    public void Randomize()
+    {
+        if (Walks.Count == 0) return;
+        for (int i = 0; i < Walks.Count; i++) Walks[i].SetActive(false);
+        int a = GlobalRandom.Range(0, Walks.Count);
+        _animation = Walks[a];
+        _animation.SetActive(true);
+        var renderer = _animation.GetComponentInChildren<MeshRenderer>(true);
+        if (renderer == null) return;
+        var block = renderer.PropertyBlock;
+        block.SetFloat(A, GlobalRandom.Range(0, Math.Max(1, MainTextures)));
+        float coef = a < SpeedCoef.Count && SpeedCoef[a] != 0f ? SpeedCoef[a] : 1f;
+        block.SetFloat(Length, _animationLengths[a] / Speed / coef);
+    }
+
+    /// <summary>Raises <see cref="Killed"/> for the handlers attached now.</summary>
+    public void RaiseKilled()
+    {
+        var handlers = Killed.BeginRaise();
+        try { for (int i = 0; i < handlers.Length; i++) handlers[i](this); }
+        finally { Killed.EndRaise(); }
+    }
+
+    public void RaiseGridCellChanged(GridCell cell)
+    {
+        var handlers = GridCellChanged.BeginRaise();
+        try { for (int i = 0; i < handlers.Length; i++) handlers[i](this, cell); }
+        finally { GridCellChanged.EndRaise(); }
+    }
+
+    /// <summary>Leaves both cells at once, so a zombie reused from the pool is never still registered.</summary>
+    public void LeaveCells()
+    {
+        GridCell?.Remove(this);
+        if (TargetGridCell != GridCell) TargetGridCell?.Remove(this);
+        GridCell = null;
+        TargetGridCell = null;
+    }
+}

@@ -1,0 +1,118 @@
+using OutbreakAtlas.Game.Battle;
+using Grid = OutbreakAtlas.Game.Battle.Grid;
+
+namespace OutbreakAtlas.Game.Content.Battle;
+
+/// <summary>
+/// Builds a battle scene from a map: the grid of cells (four-way neighbours) with its flow
+/// field, the tower slots, the scenery, and the battle's logic objects.
+/// </summary>
+public static class BattleSceneBuilder
+{
+    public const float CellPitch = 3f;
+
+    public static void RegisterAll()
+    {
+        foreach (var map in BattleMaps.All)
+        {
+            var m = map;
+            SceneManager.Register(m.Name, _ => Build(m));
+        }
+    }
+
+    public static Battlefield Build(BattleMap map)
+    {
+        var look = BattleLook.For(map.Theme);
+        BattleScenery.AddLightAndCamera(map, look);
+        var logic = new GameObject("Battle");
+        var grid = BuildGrid(map, look);
+        var effects = new GameObject("Effects");
+        effects.AddComponent<EffectPool>();
+        var mover = new GameObject("ZombieMover").AddComponent<ZombieMover>();
+        var spawner = new GameObject("ZombieSpawner", logic.Transform).AddComponent<ZombieSpawner>(s => s.BloodParticlesTemplate = BattleTemplates.Blood);
+        var waves = new GameObject("ZombieWaveManager", logic.Transform).AddComponent<ZombieWaveManager>(w => { w.Spawner = spawner; w.Mover = mover; });
+        var bullets = new GameObject("BulletsManager").AddComponent<BulletsManager>(b => b.Grid = grid);
+        var field = logic.AddComponent<Battlefield>(f =>
+        {
+            f.SceneName = map.Name;
+            f.Grid = grid;
+            f.Mover = mover;
+            f.Spawner = spawner;
+            f.WaveManager = waves;
+            f.Bullets = bullets;
+        });
+        field.Progress = new GameObject("LevelProgress", logic.Transform).AddComponent<LevelProgress>(p => p.WaveManager = waves);
+        field.Win = new GameObject("WinLogic", logic.Transform).AddComponent<WinLogic>();
+        field.Defeat = new GameObject("DefeatLogic", logic.Transform).AddComponent<DefeatLogic>();
+        field.Pause = new GameObject("PauseLogic", logic.Transform).AddComponent<PauseLogic>();
+        field.SpeedUp = new GameObject("SpeedUp", logic.Transform).AddComponent<SpeedUp>();
+        field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Grid = grid; w.WallTemplate = BattleTemplates.Wall; });
+        AddSlots(map, field);
+        return field;
+    }
+
+    /// <summary>The grid alone, with its flow field; the scenery of the theme on its blocked cells.</summary>
+    public static Grid BuildGrid(BattleMap map, BattleLook look)
+    {
+        var gridObject = new GameObject("Grid");
+        var cells = new GridCell[map.Width, map.Height];
+        var spawns = new List<GridCell>();
+        for (int z = 0; z < map.Height; z++)
+        {
+            for (int x = 0; x < map.Width; x++)
+            {
+                char kind = map.At(x, z);
+                var cellObject = new GameObject($"Cell {x},{z}", gridObject.Transform);
+                cellObject.Transform.LocalPosition = new Vector3(x * CellPitch, 0f, z * CellPitch);
+                var cell = cellObject.AddComponent<GridCell>(c =>
+                {
+                    c.Position = (x, 0, z);
+                    c.IsBlocked = kind == '#';
+                    c.IsSpawn = kind == 'S';
+                    c.IsFinish = kind == 'F';
+                    c.IsTurret = kind == 'T';
+                    c.Size = new Vector3(CellPitch, 1f, CellPitch);
+                    c.SpawnZoneTemplate = BattleTemplates.SpawnZone;
+                    c.SafeZoneTemplate = BattleTemplates.SafeZone;
+                });
+                cells[x, z] = cell;
+                if (cell.IsSpawn) spawns.Add(cell);
+                if (cell.IsBlocked) BattleScenery.AddObstacle(look, cellObject.Transform.Position, x, z);
+            }
+        }
+        for (int z = 0; z < map.Height; z++)
+        {
+            for (int x = 0; x < map.Width; x++)
+            {
+                var n = cells[x, z].Neighbours;
+                if (x > 0) n.Add(cells[x - 1, z]);
+                if (x < map.Width - 1) n.Add(cells[x + 1, z]);
+                if (z > 0) n.Add(cells[x, z - 1]);
+                if (z < map.Height - 1) n.Add(cells[x, z + 1]);
+            }
+        }
+        var grid = gridObject.AddComponent<Grid>(g =>
+        {
+            g.GridSize = new Vector3(map.Width, 1f, map.Height);
+            g.GridCellSize = new Vector3(CellPitch, 1f, CellPitch);
+            g.SpawnGridCells.AddRange(spawns);
+        });
+        BattleScenery.AddGround(map, look);
+        return grid;
+    }
+
+    static void AddSlots(BattleMap map, Battlefield field)
+    {
+        for (int z = 0; z < map.Height; z++)
+        {
+            for (int x = 0; x < map.Width; x++)
+            {
+                if (map.At(x, z) != 'T') continue;
+                var slotObject = new GameObject($"TowerSlot {field.Slots.Count}");
+                slotObject.Transform.Position = new Vector3(x * CellPitch, 0f, z * CellPitch);
+                var hologram = BattleScenery.AddSlotMarker(slotObject.Transform);
+                field.Slots.Add(slotObject.AddComponent<TowerSlot>(s => s.Hologram = hologram));
+            }
+        }
+    }
+}

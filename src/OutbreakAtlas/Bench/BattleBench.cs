@@ -1,0 +1,92 @@
+using System.Numerics;
+using System.Diagnostics;
+using OutbreakAtlas.Engine;
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Content.Battle;
+using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Simulate;
+
+namespace OutbreakAtlas.Bench;
+
+/// <summary>
+/// A real battle scene held in steady state: no waves, zombies too tough to die, and every
+/// zombie that reaches the finish sent in again at once, so N stay on the field.
+/// </summary>
+public sealed class BattleBench : IDisposable
+{
+    public const int TowersWanted = 30;
+    /// <summary>About one walk from a spawn to the finish on the largest map, so the crowds, cell lists and effect pools have settled.</summary>
+    public const int WarmUpFrames = 30 * 160;
+    public const int WarmUpMilliseconds = 1500;
+    const float Unkillable = 1_000_000f;
+    static readonly string[] TowerIds = { "flame", "rocket", "obelisk", "aoe", "long", Constants.Tesla };
+
+    readonly BattleSimulation _simulation;
+    readonly Action<Zombie, Tower?> _respawn;
+    public Battlefield Field => _simulation.Field;
+    public string MapName { get; }
+    public int Towers { get; private set; }
+
+    BattleBench(BattleSimulation simulation, string map)
+    {
+        _simulation = simulation;
+        MapName = map;
+        _respawn = (z, _) => Field.Spawner.Spawn(z.Type, Unkillable, false, true, Vector3.Zero);
+    }
+
+    public static BattleBench? Create(int zombies, out string error)
+    {
+        var map = BattleMaps.Largest();
+        if (map == null) { error = "no battle maps"; return null; }
+        var options = new SimulationOptions { Map = map.Name, Won = 3, Lost = 1, Seed = 7 };
+        int slots = map.Count('T');
+        for (int i = 0; i < Math.Min(TowersWanted, slots); i++) options.Towers.Add((TowerIds[i % TowerIds.Length], i * slots / Math.Min(TowersWanted, slots)));
+        var simulation = new BattleSimulation(options);
+        if (!simulation.Setup(out error)) return null;
+        var bench = new BattleBench(simulation, map.Name) { Towers = options.Towers.Count };
+        bench.Fill(zombies);
+        return bench;
+    }
+
+    void Fill(int zombies)
+    {
+        // No waves, and no mothers' children: the crowd stays at N.
+        GameObject.Destroy(Field.WaveManager.GameObject);
+        SessionData.Hp = int.MaxValue;
+        GameEvents.ZombieKilled.Add(_respawn);
+        var types = ZombieTemplates.All;
+        for (int i = 0; i < zombies; i++) Field.Spawner.Spawn(types[i % types.Count].Type, Unkillable, false, true, Vector3.Zero);
+        // Long enough in wall-clock time for the runtime to finish optimising the hot code.
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || clock.ElapsedMilliseconds < WarmUpMilliseconds; i++) _simulation.Step();
+    }
+
+    /// <summary>Stops sending zombies back in; the bus outlives the scene.</summary>
+    public void Dispose() => GameEvents.ZombieKilled.Remove(_respawn);
+
+    /// <summary>Microseconds of one flow-field computation of the whole grid, averaged.</summary>
+    public double MeasureFlow(int runs)
+    {
+        var grid = Field.Grid;
+        for (int i = 0; i < 20; i++) grid.CalculateFlow();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < runs; i++) grid.CalculateFlow();
+        clock.Stop();
+        return clock.Elapsed.TotalMilliseconds * 1000.0 / runs;
+    }
+
+    public Measurement Measure(int frames)
+    {
+        int zombies = Field.Mover.Count;
+        GC.Collect();
+        var clock = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        clock.Start();
+        for (int i = 0; i < frames; i++) _simulation.Step();
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double ns = clock.Elapsed.TotalMilliseconds * 1e6;
+        return new Measurement(ns / ((double)frames * zombies), (double)bytes / frames, clock.Elapsed.TotalMilliseconds / frames);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Text;
+
+namespace OutbreakAtlas.Bench;
+
+public sealed record BenchResult(string Map, int Zombies, int Frames, int Towers, Measurement Game, Measurement Baseline, double FlowMicroseconds)
+{
+    public double Ratio => Baseline.NanosecondsPerZombieFrame > 0 ? Game.NanosecondsPerZombieFrame / Baseline.NanosecondsPerZombieFrame : 0;
+
+    public string ToText()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        void Line(string k, string v) => sb.Append(k.PadRight(26)).Append(v).Append('\n');
+        Line("map", $"{Map}, {Towers} towers");
+        Line("zombies", Zombies.ToString(inv));
+        Line("frames", Frames.ToString(inv));
+        Line("battle ns/zombie/frame", Game.NanosecondsPerZombieFrame.ToString("0.0", inv));
+        Line("battle ms/frame", Game.MillisecondsPerFrame.ToString("0.000", inv));
+        Line("battle bytes/frame", Game.BytesPerFrame.ToString("0.0", inv));
+        Line("baseline ns/zombie/frame", Baseline.NanosecondsPerZombieFrame.ToString("0.0", inv));
+        Line("baseline bytes/frame", Baseline.BytesPerFrame.ToString("0.0", inv));
+        Line("ratio battle/baseline", Ratio.ToString("0.00", inv));
+        Line("flow field (us)", FlowMicroseconds.ToString("0.0", inv));
+        return sb.ToString();
+    }
+
+    public string ToJson() => System.Text.Json.JsonSerializer.Serialize(new
+    {
+        map = Map,
+        towers = Towers,
+        zombies = Zombies,
+        frames = Frames,
+        nsPerZombieFrame = Math.Round(Game.NanosecondsPerZombieFrame, 2),
+        msPerFrame = Math.Round(Game.MillisecondsPerFrame, 4),
+        bytesPerFrame = Math.Round(Game.BytesPerFrame, 2),
+        baselineNsPerZombieFrame = Math.Round(Baseline.NanosecondsPerZombieFrame, 2),
+        baselineBytesPerFrame = Math.Round(Baseline.BytesPerFrame, 2),
+        ratio = Math.Round(Ratio, 3),
+        flowFieldMicroseconds = Math.Round(FlowMicroseconds, 1),
+    });
+}

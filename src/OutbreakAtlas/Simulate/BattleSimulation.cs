@@ -1,0 +1,151 @@
+using OutbreakAtlas.Engine;
+using System.Numerics;
+using System.Diagnostics;
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Content.Battle;
+using OutbreakAtlas.Game.Content.Startup;
+using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Simulate;
+
+/// <summary>
+/// One battle run headless at a fixed frame time: a small application object (definitions,
+/// save game, coins), the session as the menu would set it, the battle scene, the defence
+/// asked for, then frames until the result or the time limit.
+/// </summary>
+public sealed class BattleSimulation
+{
+    public const float FrameTime = 1f / 30f;
+
+    readonly SimulationOptions _options;
+    readonly SimulationResult _result = new();
+    AutoBuilder? _bot;
+    double _simulated;
+
+    public BattleSimulation(SimulationOptions options) => _options = options;
+
+    public Battlefield Field { get; private set; } = null!;
+    public SaveData Save { get; private set; } = null!;
+
+    /// <summary>Builds the application and the battle; false (with the reason in the result's warnings) when it cannot.</summary>
+    public bool Setup(out string error)
+    {
+        GlobalRandom.InitState(_options.Seed);
+        BattleTemplates.Register();
+        if (BattleMaps.Find(_options.Map) == null) { error = $"unknown map {_options.Map}"; return false; }
+        var root = new GameObject("Application");
+        root.AddComponent<Global>();
+        new GameObject(nameof(Definitions), root.Transform).AddComponent<Definitions>();
+        new GameObject(nameof(GameSave), root.Transform).AddComponent<GameSave>(s => s.NewPlayerSaveData = DataExtensions.CreateNewPlayerSaveData());
+        new GameObject(nameof(Coins), root.Transform).AddComponent<Coins>();
+        var controller = root.AddComponent<AppController>();
+        for (int i = 0; i < 20 && !controller.IsInitialized; i++) EngineLoop.Current.RunFrame(FrameTime);
+        if (!controller.IsInitialized) { error = "the application did not start"; return false; }
+        Save = App.Save;
+        Save.LevelsWon = _options.Won;
+        Save.LevelsLost = _options.Lost;
+        foreach (var r in _options.Research)
+        {
+            var t = Save.GetOrCreateTowerSave(r.Id);
+            (t.DamageLevel, t.RangeLevel, t.AmmoLevel, t.ReloadLevel, t.MaxLevel) = (r.Damage, r.Range, r.Ammo, r.Reload, r.MaxLevel);
+            if (!Save.Towers.Contains(r.Id)) Save.Towers.Add(r.Id);
+        }
+        SessionData.ChosenLevelSave = new LevelSave { Id = "Simulated", ZombieLevel = _options.ZombieLevel };
+        SessionData.ChosenLevelZombieLevel = _options.ZombieLevel;
+        SessionData.Hp = StartingHp(_options.Won + _options.Lost);
+        int startMoney = BattleVariables.Int("LevelStartMoney", 250);
+        SessionData.Money = startMoney + Save.StartMoneyUpgrade * (startMoney / 10);
+        SessionData.ZombiesKilledInLevel = 0;
+        SceneManager.LoadSceneNow(_options.Map);
+        Field = Battlefield.Current!;
+        if (!PlaceDefence(out error)) return false;
+        if (_options.AutoTowers) _bot = new AutoBuilder(Field, Save, _result);
+        return true;
+    }
+
+    static int StartingHp(int finished) => finished switch
+    {
+        0 => BattleVariables.Int("Level0Hp", 50),
+        1 => BattleVariables.Int("Level1Hp", 20),
+        2 => BattleVariables.Int("Level2Hp", 20),
+        _ => BattleVariables.Int("LevelXHp", 15),
+    };
+
+    /// <summary>The towers and walls of the options stand before the first wave, at no cost.</summary>
+    bool PlaceDefence(out string error)
+    {
+        var definitions = App.Definitions.DefinitionsData;
+        foreach (var (id, slotIndex) in _options.Towers)
+        {
+            if (slotIndex >= Field.Slots.Count) { error = $"tower slot {slotIndex} does not exist; {_options.Map} has {Field.Slots.Count}"; return false; }
+            if (!definitions.Has(id)) { error = $"unknown tower {id}"; return false; }
+            var slot = Field.Slots[slotIndex];
+            if (slot.Tower != null) { error = $"tower slot {slotIndex} is named twice"; return false; }
+            if (slot.Build(definitions.Get<TowerDefinition>(id)!, Save.GetOrCreateTowerSave(id)) != null) _result.TowersBuilt++;
+        }
+        foreach (var (x, z) in _options.Walls)
+        {
+            var cell = Field.Grid.GetNearestGridCell(new Vector3(x * BattleSceneBuilder.CellPitch, 0f, z * BattleSceneBuilder.CellPitch));
+            if (cell == null || cell.IsBlocked || cell.IsFinish || cell.IsSpawn || cell.IsTurret)
+            {
+                _result.Warnings.Add($"wall {x},{z}: not a free cell");
+                continue;
+            }
+            var walls = Field.Walls;
+            walls.OnEmptyGridCellClicked(cell);
+            if (walls.IsBlocked)
+            {
+                _result.Warnings.Add($"wall {x},{z}: {walls.BlockText}");
+                walls.Close();
+                continue;
+            }
+            App.Coins.AddResource(Constants.Money, walls.NextWallPrice);
+            if (walls.Build() == WallSpawner.BuildResult.Built) _result.WallsBuilt++;
+        }
+        error = "";
+        return true;
+    }
+
+    public bool IsFinished => Field.Win.IsShown || Field.Defeat.IsShown;
+
+    /// <summary>One frame of battle at the fixed frame time.</summary>
+    public void Step()
+    {
+        EngineLoop.Current.RunFrame(FrameTime);
+        _simulated += FrameTime * Time.TimeScale;
+        _bot?.Tick(_simulated);
+    }
+
+    public SimulationResult Run()
+    {
+        var clock = Stopwatch.StartNew();
+        double limit = _options.MaxMinutes * 60.0;
+        while (!IsFinished && _simulated < limit) Step();
+        clock.Stop();
+        return Collect(clock.Elapsed.TotalSeconds);
+    }
+
+    SimulationResult Collect(double wallClock)
+    {
+        var r = _result;
+        r.Map = _options.Map;
+        r.Seed = _options.Seed;
+        r.Won = _options.Won;
+        r.Lost = _options.Lost;
+        r.ZombieLevel = Field.WaveManager.ZombieLevel;
+        r.Outcome = Field.Win.IsShown ? "won" : Field.Defeat.IsShown ? "lost" : "unfinished";
+        r.Wave = Field.WaveManager.Wave;
+        r.WavesTotal = Field.WaveManager.WavesTotal;
+        r.EndlessWaves = Field.WaveManager.LevelsPlayedTotal == 0;
+        r.ZombiesSpawned = Field.Progress.ZombiesTotal;
+        r.ZombiesKilled = Field.Progress.ZombiesKilled;
+        r.KilledByTowers = SessionData.ZombiesKilledInLevel;
+        r.HpLeft = Math.Max(0, SessionData.Hp);
+        r.MoneyLeft = SessionData.Money;
+        r.CoinReward = Field.Win.IsShown ? Field.Win.Reward : Field.Defeat.IsShown ? Field.Defeat.Reward : 0;
+        r.SimulatedSeconds = _simulated;
+        r.WallClockSeconds = wallClock;
+        return r;
+    }
+}

@@ -1,0 +1,140 @@
+using OutbreakAtlas.Engine;
+using System.Numerics;
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Data;
+
+namespace OutbreakAtlas.Game.Tests.Battle;
+
+public class WaveTests : BattleTestBase
+{
+    ZombieWaveManager Waves(int won, int lost, int zombieLevel = 1)
+    {
+        StartApp(won, lost);
+        SessionData.ChosenLevelSave.ZombieLevel = zombieLevel;
+        var field = Field(false, "S....F");
+        return field.WaveManager;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, 100)]   // first battle: never runs out
+    [InlineData(1, 0, 5, 2)]     // second battle: 2 waves whatever the level
+    [InlineData(1, 1, 5, 3)]     // third: 3
+    [InlineData(3, 0, 2, 20)]
+    public void The_number_of_waves_follows_the_record_and_the_zombie_level(int won, int lost, int level, int total)
+    {
+        var w = Waves(won, lost, level);
+        Assert.Equal(total == 100 ? 10 : total, w.WavesTotal);
+        if (total == 100)
+        {
+            w.StartWave();
+            Assert.Equal(100, w.WavesLeft);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true, 5)]
+    [InlineData(true, false, 4)]
+    [InlineData(true, true, 5)]
+    public void Horde_targets_raise_the_zombie_level(bool horde, bool uber, int level)
+    {
+        StartApp(3, 1);
+        SessionData.ChosenLevelSave = new LevelSave { Id = "R", ZombieLevel = 1 };
+        if (horde) Save.HordeTargets.Add("R");
+        if (uber) Save.UberHordeTargets.Add("R");
+        var w = Field(false, "S....F").WaveManager;
+        Assert.Equal(level, w.ZombieLevel);
+        Assert.Equal(w.WaveCounts[level], w.WavesTotal);
+    }
+
+    [Theory]
+    [InlineData(1, 30, false)]
+    [InlineData(4, 120, false)]
+    [InlineData(5, 1, true)]
+    [InlineData(10, 2, true)]
+    [InlineData(34, 999, false)]
+    [InlineData(35, 7, true)]
+    public void Wave_sizes_and_boss_waves(int wave, int steps, bool boss)
+    {
+        var w = Waves(3, 1);
+        w.Wave = wave - 1;
+        w.WavesLeft = 100;
+        w.StartWave();
+        Assert.Equal(steps, w.WaveSizeLeft);
+        Assert.Equal(boss, w.IsBossWave);
+        float expected = w.WaveHpCoef * wave + 1f + w.LevelWonHpCoef * 3 + (boss ? 5f : 0f);
+        Assert.Equal(expected, w.HpCoef, 4);
+    }
+
+    [Fact]
+    public void The_first_battle_sends_only_fast_zombies_ten_times_as_tough_in_waves_of_500_w()
+    {
+        var w = Waves(0, 0);
+        for (int wave = 1; wave <= 6; wave++)
+        {
+            w.StartWave();
+            Assert.Equal(new[] { Constants.ZombieFast }, w.WaveTypes);
+            Assert.Equal(10f, w.HpCoef);
+            Assert.Equal(500 * wave, w.WaveSizeLeft);
+            Assert.False(w.IsBossWave);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 1, "basic")]
+    [InlineData(1, 2, "basic,fast")]
+    [InlineData(1, 3, "basic,fast,jump,tank,big,witch,mother")]
+    [InlineData(2, 3, "basic,fast,big")]
+    [InlineData(2, 5, "basic")]
+    [InlineData(2, 6, "basic,fast,jump,tank,big,witch,mother")]
+    [InlineData(3, 1, "basic")]
+    [InlineData(3, 20, "basic,fast,jump,tank,big,witch,mother")]
+    public void Wave_types_follow_the_script_of_the_first_battles(int played, int wave, string types)
+    {
+        var w = Waves(played, 0);
+        w.Wave = wave - 1;
+        w.WavesLeft = 10;
+        w.StartWave();
+        Assert.Equal(types.Split(','), w.WaveTypes);
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(6, 4)]
+    [InlineData(12, 5)]
+    [InlineData(19, 6)]
+    public void Later_battles_draw_random_types_more_with_every_wave(int wave, int picks)
+    {
+        var w = Waves(5, 5);
+        w.Wave = wave - 1;
+        w.WavesLeft = 30;
+        w.StartWave();
+        Assert.Equal(picks, w.WaveTypes.Count);
+    }
+
+    [Fact]
+    public void A_basic_draw_brings_two_zombies_and_counts_one_step()
+    {
+        var w = Waves(1, 0);
+        var field = Battlefield.Current!;
+        w.Enabled = true;
+        Frames(1, 1f / 30f); // wave 1 starts: basic only
+        int steps = w.WaveSizeLeft;
+        Frames(1, 1f / 30f);
+        Assert.Equal(steps - 1, w.WaveSizeLeft);
+        Assert.Equal(2, field.Progress.ZombiesTotal);
+    }
+
+    [Fact]
+    public void Spawning_ends_only_when_the_wave_after_the_last_would_start()
+    {
+        var w = Waves(1, 0);
+        var field = Battlefield.Current!;
+        w.Enabled = true;
+        Assert.True(FramesUntil(() => w.Wave == 2 && w.WaveSizeLeft == 0, 3000));
+        Frames(30 * 19, 1f / 30f);
+        Assert.False(field.Mover.IsSpawningFinished);
+        Frames(30 * 2, 1f / 30f);
+        Assert.True(field.Mover.IsSpawningFinished);
+    }
+}
