@@ -8,7 +8,7 @@ namespace OutbreakAtlas.Game.Battle;
 /// A tower on its slot: statistics from its definition, research and level; watches the cells in
 /// range, picks a target by its mode, turns to it and fires magazines with reloads between.
 /// </summary>
-public sealed partial class Tower : MBehaviour
+public sealed partial class Tower : MBehaviour, ISelectable
 {
     public const string TemplatePathPrefix = "Towers/";
     public const float StartDelay = 1.5f;

@@ -4,7 +4,7 @@ using OutbreakAtlas.Game.Framework;
 namespace OutbreakAtlas.Game.Battle;
 
 /// <summary>A fixed place where a tower can stand; shows a placeholder while empty.</summary>
-public sealed class TowerSlot : MBehaviour
+public sealed class TowerSlot : MBehaviour, ISelectable
 {
     public GameObject? Hologram;
     public Tower? Tower;
