@@ -160,7 +160,7 @@ public sealed class BulletsManager : MBehaviour
         if (range <= 0f) return;
         List<GridCell> cells;
         if (Grid != null) Grid.GetGridCellAroundWorldPosition(c, range, cells = _area);
-        else cells = GameEvents.GetGridCellAroundWorldPosition.Ask((c, range));
+        else cells = GameEvents.GetGridCellAroundWorldPosition.Ask(c, range);
         for (int k = 0; k < cells.Count; k++)
         {
             var zombies = cells[k].Zombies;

@@ -21,7 +21,7 @@ public sealed class Grid : MBehaviour
 
     readonly Func<Dictionary<int, GridCell>> _getFullGrid;
     readonly Func<List<GridCell>> _getSpawnGrids;
-    readonly Func<(Vector3 Position, float Range), List<GridCell>> _getAround;
+    readonly Func<Vector3, float, List<GridCell>> _getAround;
     readonly Func<Vector3, GridCell?> _getNearest;
     readonly Action _groundClicked;
 
@@ -29,7 +29,7 @@ public sealed class Grid : MBehaviour
     {
         _getFullGrid = () => _gridCells;
         _getSpawnGrids = () => SpawnGridCells;
-        _getAround = q => GetGridCellAroundWorldPosition(q.Position, q.Range);
+        _getAround = GetGridCellAroundWorldPosition;
         _getNearest = GetNearestGridCell;
         _groundClicked = OnGroundClicked;
     }

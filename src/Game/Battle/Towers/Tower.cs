@@ -114,7 +114,7 @@ public sealed partial class Tower : MBehaviour, ISelectable
         _ammo = Ammo;
         RefreshHasUpgrade();
         Position = Transform.Position;
-        _gridCellsInRange = GameEvents.GetGridCellAroundWorldPosition.Ask((Position, Range));
+        _gridCellsInRange = GameEvents.GetGridCellAroundWorldPosition.Ask(Position, Range);
         Rise();
         SetTargeting(Targeting.Nearest);
     }

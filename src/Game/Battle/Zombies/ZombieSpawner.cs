@@ -55,7 +55,7 @@ public sealed class ZombieSpawner : MBehaviour
             var cell = GameEvents.GetNearestGridCell.Ask(zombie.Position);
             if (cell == null)
             {
-                var around = GameEvents.GetGridCellAroundWorldPosition.Ask((zombie.Position, 4f));
+                var around = GameEvents.GetGridCellAroundWorldPosition.Ask(zombie.Position, 4f);
                 if (around.Count > 0) cell = around[GlobalRandom.Range(0, around.Count)];
             }
             if (cell != null) zombie.GridCell = cell;

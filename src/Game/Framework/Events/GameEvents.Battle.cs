@@ -13,7 +13,7 @@ public static partial class GameEvents
     /// <summary>The spawn cells (the grid's own list).</summary>
     public static readonly GameQuery<List<GridCell>> GetSpawnGrids = new(() => new List<GridCell>());
     /// <summary>A fresh list of the cells whose centre lies closer than the range to the point.</summary>
-    public static readonly GameQuery<(Vector3 Position, float Range), List<GridCell>> GetGridCellAroundWorldPosition = new(() => new List<GridCell>());
+    public static readonly GameQuery<Vector3, float, List<GridCell>> GetGridCellAroundWorldPosition = new(() => new List<GridCell>());
     /// <summary>The cell under a point, or none.</summary>
     public static readonly GameQuery<Vector3, GridCell?> GetNearestGridCell = new();
     /// <summary>A tower fired at a target.</summary>

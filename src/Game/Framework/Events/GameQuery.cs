@@ -47,3 +47,25 @@ public sealed class GameQuery<T, TResult>
         return result;
     }
 }
+
+/// <summary>A bus question with two arguments.</summary>
+public sealed class GameQuery<T1, T2, TResult>
+{
+    readonly Func<TResult>? _empty;
+    HandlerList<Func<T1, T2, TResult>> _handlers;
+
+    public GameQuery(Func<TResult>? empty = null) { _empty = empty; }
+
+    public int HandlerCount => _handlers.Count;
+    public void Add(Func<T1, T2, TResult> handler) => _handlers.Add(handler);
+    public void Remove(Func<T1, T2, TResult> handler) => _handlers.Remove(handler);
+
+    public TResult Ask(T1 a, T2 b)
+    {
+        var list = _handlers.Snapshot;
+        if (list.Length == 0) return _empty != null ? _empty() : default!;
+        TResult result = default!;
+        for (int i = 0; i < list.Length; i++) result = list[i](a, b);
+        return result;
+    }
+}
