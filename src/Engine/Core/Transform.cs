@@ -3,6 +3,9 @@ namespace OutbreakAtlas.Engine;
 /// <summary>
 /// Position, rotation and scale relative to the parent, with ordered children.
 /// World values are computed on demand and cached until this node or an ancestor changes.
+/// A change marks only this node; descendants notice it when they are next read, by comparing
+/// their parent's version with the one they last saw, so moving a node costs the same whatever
+/// hangs below it.
 /// </summary>
 public class Transform
 {
@@ -23,8 +26,28 @@ public class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    /// <summary>Bumped on every change of this node or an ancestor; renderers and colliders cache by it.</summary>
-    public int Version { get; private set; }
+    int _version;
+    int _parentVersionSeen = int.MinValue;
+
+    /// <summary>Changes with every change of this node or an ancestor; renderers, colliders and layouts cache by it.</summary>
+    public int Version
+    {
+        get
+        {
+            SyncWithParent();
+            return _version;
+        }
+    }
+
+    void SyncWithParent()
+    {
+        if (Parent == null) return;
+        int seen = Parent.Version;
+        if (seen == _parentVersionSeen) return;
+        _parentVersionSeen = seen;
+        _dirty = true;
+        _version++;
+    }
 
     public Transform Root
     {
@@ -50,6 +73,7 @@ public class Transform
     {
         get
         {
+            SyncWithParent();
             if (_dirty)
             {
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
@@ -177,6 +201,7 @@ public class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
+        _parentVersionSeen = int.MinValue;
         MarkDirty();
         bool isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive) PropagateActiveChange(isActive);
@@ -193,8 +218,7 @@ public class Transform
     void MarkDirty()
     {
         _dirty = true;
-        Version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        _version++;
     }
 
     /// <summary>Tells the components of this subtree that became (in)active in the hierarchy.</summary>
