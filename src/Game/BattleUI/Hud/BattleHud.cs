@@ -63,6 +63,9 @@ public sealed class BattleHud : MBehaviour
     {
         ShowHp();
         ShowMoney();
+        // A bar built after the battle started picks up what it missed.
+        if (Field.Progress.WaveText.Length > 0) ShowWave();
+        if (Field.SpeedUp.Speed > 0) ShowSpeed(Field.SpeedUp.Speed);
     }
 
     protected override void Update()
@@ -85,13 +88,18 @@ public sealed class BattleHud : MBehaviour
 
     void OnSpeedChanged(int speed)
     {
+        ShowSpeed(speed);
+        SimpleAnimation.Bump(SpeedButton);
+    }
+
+    void ShowSpeed(int speed)
+    {
         SpeedLabel.Content = Field.SpeedUp.Text;
         if (SpeedColors.Length > 0)
         {
             var colour = SpeedColors[Math.Clamp(speed - 1, 0, SpeedColors.Length - 1)];
             Tint(SpeedImage, colour with { A = SpeedImage.Color.A });
         }
-        SimpleAnimation.Bump(SpeedButton);
     }
 
     static void Tint(Graphic graphic, Color to)
