@@ -16,7 +16,19 @@ public static class BattleScenery
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Mathf.FromEuler(55f, -30f, 0f);
         sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.95f, 0.85f); l.Intensity = 1.1f; });
-        BattleUiBuilder.AddCameraRig(map, look);
+        // Headless runs keep a fixed camera: the rig may turn to a random bearing, which would draw
+        // from the battle's random sequence and change what a seeded simulation plays.
+        if (!Application.IsHeadless)
+        {
+            BattleUiBuilder.AddCameraRig(map, look);
+            return;
+        }
+        var centre = Centre(map);
+        float span = MathF.Max(map.Width, map.Height) * BattleSceneBuilder.CellPitch;
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = centre + new Vector3(0f, span * 1.05f, -span * 0.75f);
+        cam.Transform.LookAt(centre);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.ClearColor = look.Sky; c.FarClip = span * 4f; });
     }
 
     public static Vector3 Centre(BattleMap map) =>

@@ -1,6 +1,7 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.BattleUI;
+using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Content.Battle;
@@ -67,8 +68,45 @@ public static class BattleUiBuilder
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = UiFactory.Canvas("BattleUI", 10);
         canvas.GameObject.AddComponent<CanvasAspectMatcher>();
+        BuildTowerMenu(canvas);
         var windows = BuildWindows(field, canvas);
         return BuildTopBar(field, canvas, windows);
+    }
+
+    public const float TowerButtonWidth = 150f;
+
+    /// <summary>The build menu along the bottom edge: one button per tower type the player has unlocked, with its name and price.</summary>
+    static TowerSelect BuildTowerMenu(Canvas canvas)
+    {
+        var unlocked = App.Save.Towers;
+        float width = UiTheme.Grid + unlocked.Count * (TowerButtonWidth + UiTheme.Grid) + 64f;
+        var panel = UiFactory.Rect("Tower Menu", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -UiTheme.Grid * 2f), new Vector2(width, 96f));
+        UiFactory.Panel(panel, UiTheme.Panel);
+        var buttons = new List<Button>();
+        var prices = new List<Text>();
+        for (int i = 0; i < unlocked.Count; i++)
+        {
+            string id = unlocked[i];
+            string name = App.Definitions.DefinitionsData.Get<TowerDefinition>(id)?.DisplayName ?? id;
+            var rect = UiFactory.Rect(id, panel.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(UiTheme.Grid + i * (TowerButtonWidth + UiTheme.Grid), 0f), new Vector2(TowerButtonWidth, 80f));
+            UiFactory.Panel(rect, UiTheme.PanelLight);
+            buttons.Add(rect.GameObject.AddComponent<Button>());
+            UiFactory.Label(UiFactory.Rect("Name", rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(TowerButtonWidth - 8f, 32f)),
+                string.IsNullOrEmpty(name) ? id : name, UiTheme.Title, 20f, UiTheme.Text);
+            prices.Add(UiFactory.Label(UiFactory.Rect("Price", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(TowerButtonWidth - 8f, 30f)),
+                "", UiTheme.Title, 20f, UiTheme.Accent));
+        }
+        var close = UiFactory.Button(UiFactory.Rect("Close", panel.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-UiTheme.Grid, 0f), new Vector2(48f, 48f)),
+            "X", () => { }, UiTheme.Danger);
+        var popup = panel.GameObject.AddComponent<Popup>();
+        popup.HideInstant();
+        return canvas.GameObject.AddComponent<TowerSelect>(t =>
+        {
+            t.Popup = popup;
+            t.Close = close;
+            t.Towers = buttons;
+            t.Prices = prices;
+        });
     }
 
     static BattleHud BuildTopBar(Battlefield field, Canvas canvas, BattleWindows windows)
