@@ -16,6 +16,13 @@ public static class BattleScenery
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Mathf.FromEuler(55f, -30f, 0f);
         sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.95f, 0.85f); l.Intensity = 1.1f; });
+        // Headless runs keep a fixed camera: the rig may turn to a random bearing, which would draw
+        // from the battle's random sequence and change what a seeded simulation plays.
+        if (!Application.IsHeadless)
+        {
+            BattleUiBuilder.AddCameraRig(map, look);
+            return;
+        }
         var centre = Centre(map);
         float span = MathF.Max(map.Width, map.Height) * BattleSceneBuilder.CellPitch;
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };

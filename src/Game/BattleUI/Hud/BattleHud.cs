@@ -1,0 +1,110 @@
+using OutbreakAtlas.Engine.Tweening;
+using OutbreakAtlas.Engine.UI;
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.BattleUI;
+
+/// <summary>
+/// The battle's top bar: waves, kills, hit points and money follow the battle; the speed button
+/// cycles the game speed and takes the colour of its step; the pause button opens the pause window.
+/// </summary>
+public sealed class BattleHud : MBehaviour
+{
+    public const float SpeedTintDuration = 0.2f;
+
+    public Battlefield Field = null!;
+    public Text WaveLabel = null!;
+    public Text ZombiesLabel = null!;
+    public Text HpLabel = null!;
+    public Text MoneyLabel = null!;
+    public Button SpeedButton = null!;
+    public Text SpeedLabel = null!;
+    public Image SpeedImage = null!;
+    /// <summary>One colour per speed step, 1x first.</summary>
+    public Color[] SpeedColors = Array.Empty<Color>();
+    public Button PauseButton = null!;
+    public BattleWindows Windows = null!;
+
+    readonly Action<string, bool> _onResourceChanged;
+    readonly Action _onHpLost;
+    readonly Action<int> _onSpeedChanged;
+    string _zombiesShown = "";
+
+    public BattleHud()
+    {
+        _onResourceChanged = OnResourceChanged;
+        _onHpLost = ShowHp;
+        _onSpeedChanged = OnSpeedChanged;
+    }
+
+    protected override void RegisterEvents()
+    {
+        base.RegisterEvents();
+        GameEvents.ResourceChanged.Add(_onResourceChanged);
+        Field.Defeat.HpLost += _onHpLost;
+        Field.SpeedUp.SpeedChanged += _onSpeedChanged;
+        Field.Progress.WaveTextChanged += ShowWave;
+        SpeedButton.OnClick.AddListener(Field.SpeedUp.Click);
+        PauseButton.OnClick.AddListener(Windows.OpenPause);
+    }
+
+    protected override void UnRegisterEvents()
+    {
+        base.UnRegisterEvents();
+        GameEvents.ResourceChanged.Remove(_onResourceChanged);
+        Field.Defeat.HpLost -= _onHpLost;
+        Field.SpeedUp.SpeedChanged -= _onSpeedChanged;
+        Field.Progress.WaveTextChanged -= ShowWave;
+    }
+
+    protected override void Start()
+    {
+        ShowHp();
+        ShowMoney();
+        // A bar built after the battle started picks up what it missed.
+        if (Field.Progress.WaveText.Length > 0) ShowWave();
+        if (Field.SpeedUp.Speed > 0) ShowSpeed(Field.SpeedUp.Speed);
+    }
+
+    protected override void Update()
+    {
+        // The progress formats the kills only when they changed, so polling it costs nothing.
+        var zombies = Field.Progress.ZombiesText;
+        if (zombies.Length > 0 && !ReferenceEquals(zombies, _zombiesShown)) ZombiesLabel.Content = _zombiesShown = zombies;
+    }
+
+    void ShowWave() => WaveLabel.Content = Field.Progress.WaveText;
+
+    void ShowHp() => HpLabel.Content = Field.Defeat.HpText;
+
+    void ShowMoney() => MoneyLabel.Content = SessionData.Money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    void OnResourceChanged(string resourceId, bool added)
+    {
+        if (resourceId != Constants.Coin) ShowMoney();
+    }
+
+    void OnSpeedChanged(int speed)
+    {
+        ShowSpeed(speed);
+        SimpleAnimation.Bump(SpeedButton);
+    }
+
+    void ShowSpeed(int speed)
+    {
+        SpeedLabel.Content = Field.SpeedUp.Text;
+        if (SpeedColors.Length > 0)
+        {
+            var colour = SpeedColors[Math.Clamp(speed - 1, 0, SpeedColors.Length - 1)];
+            Tint(SpeedImage, colour with { A = SpeedImage.Color.A });
+        }
+    }
+
+    static void Tint(Graphic graphic, Color to)
+    {
+        Tweens.Kill(graphic);
+        Tweens.To(() => graphic.Color, c => graphic.Color = c, to, SpeedTintDuration).SetTarget(graphic);
+    }
+}

@@ -1,0 +1,115 @@
+using OutbreakAtlas.Engine.Tweening;
+using OutbreakAtlas.Engine.UI;
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.BattleUI;
+
+/// <summary>
+/// The battle's windows: the pause window stops game time while it is open (through the window bus
+/// entries), Escape opens it or closes the open window, and the victory or defeat window comes up
+/// when the battle ends, its OK closing the battle.
+/// </summary>
+public sealed class BattleWindows : MBehaviour
+{
+    public Battlefield Field = null!;
+    public Window PauseWindow = null!;
+    public Button ResumeButton = null!;
+    public Button RetreatButton = null!;
+    public Window WinWindow = null!;
+    public Text WinReward = null!;
+    public Button WinOk = null!;
+    public Window DefeatWindow = null!;
+    public Text DefeatReward = null!;
+    public Button DefeatOk = null!;
+
+    readonly List<Window> _open = new();
+    readonly Action<Window> _onShow, _onHide;
+    readonly Action _onWin, _onDefeat, _closePause;
+
+    public BattleWindows()
+    {
+        _onShow = OnWindowShow;
+        _onHide = OnWindowHide;
+        _onWin = () => ShowResult(WinWindow, WinReward, Field.Win);
+        _onDefeat = () => ShowResult(DefeatWindow, DefeatReward, Field.Defeat);
+        _closePause = ClosePause;
+    }
+
+    protected override void RegisterEvents()
+    {
+        base.RegisterEvents();
+        GameEvents.WindowShow.Add(_onShow);
+        GameEvents.WindowHide.Add(_onHide);
+        Field.Win.Shown += _onWin;
+        Field.Defeat.Shown += _onDefeat;
+        Field.Pause.HideRequested += _closePause;
+        ResumeButton.OnClick.AddListener(_closePause);
+        RetreatButton.OnClick.AddListener(Field.Pause.RunHome);
+        WinOk.OnClick.AddListener(Field.Win.Ok);
+        DefeatOk.OnClick.AddListener(Field.Defeat.Ok);
+        // The background hides the window itself; with the clock stopped its animation must end at once.
+        PauseWindow.BgCloseButton?.OnClick.AddListener(() => FinishMotion(PauseWindow));
+    }
+
+    protected override void UnRegisterEvents()
+    {
+        base.UnRegisterEvents();
+        GameEvents.WindowShow.Remove(_onShow);
+        GameEvents.WindowHide.Remove(_onHide);
+        Field.Win.Shown -= _onWin;
+        Field.Defeat.Shown -= _onDefeat;
+        Field.Pause.HideRequested -= _closePause;
+    }
+
+    public bool IsPauseOpen => PauseWindow.IsShown;
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (_open.Count == 0) OpenPause();
+        else if (_open[^1] == PauseWindow) ClosePause();
+    }
+
+    /// <summary>Opens the pause window unless a window is up or the battle is over.</summary>
+    public void OpenPause()
+    {
+        if (_open.Count > 0 || Field.Win.IsShown || Field.Defeat.IsShown) return;
+        PauseWindow.Show();
+    }
+
+    public void ClosePause()
+    {
+        // Time stopped without the window (or its hide already ended) must still run again.
+        if (!PauseWindow.IsShown) { Field.Pause.OnPauseWindowHidden(); return; }
+        PauseWindow.Hide();
+        FinishMotion(PauseWindow);
+    }
+
+    void OnWindowShow(Window window)
+    {
+        if (!_open.Contains(window)) _open.Add(window);
+        if (window != PauseWindow) return;
+        Field.Pause.OnPauseWindowShown();
+        FinishMotion(window);
+    }
+
+    void OnWindowHide(Window window)
+    {
+        _open.Remove(window);
+        if (window == PauseWindow) Field.Pause.OnPauseWindowHidden();
+    }
+
+    /// <summary>Window animations run on game time, which stands still while paused: they end at once instead.</summary>
+    static void FinishMotion(Window window)
+    {
+        Tweens.Complete(window.WindowTransform);
+        if (window.BgCloseImage != null) Tweens.Complete(window.BgCloseImage);
+    }
+
+    void ShowResult(Window window, Text reward, BattleResult result)
+    {
+        reward.Content = result.MoneyEarnedText;
+        window.Show();
+    }
+}

@@ -1,0 +1,90 @@
+using OutbreakAtlas.Engine;
+using OutbreakAtlas.Engine.Tweening;
+using OutbreakAtlas.Engine.UI;
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.BattleUI;
+using OutbreakAtlas.Game.Content.Battle;
+using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.Tests.Battle;
+
+namespace OutbreakAtlas.Game.Tests.BattleUI.Hud;
+
+public class TowerSelectTests : BattleTestBase
+{
+    Battlefield _field = null!;
+    TowerSelect _menu = null!;
+    int _cost;
+    const int Plenty = 100000;
+
+    public TowerSelectTests()
+    {
+        Screen.SetSize(1280, 720);
+        GameLayers.Define();
+    }
+
+    void StartBattle(int moneyOverCost)
+    {
+        StartApp();
+        Save.Towers.Clear();
+        Save.Towers.AddRange(new[] { "long", Constants.Tesla });
+        _cost = App.Definitions.DefinitionsData.Get<TowerDefinition>("long")!.BuildCost;
+        SessionData.Money = _cost + moneyOverCost;
+        _field = Field(false, "S...F", ".T.T.");
+        _menu = BattleUiBuilder.Build(_field).GameObject.GetComponent<TowerSelect>()!;
+        Frames(2);
+    }
+
+    Button LongButton => _menu.Towers[0];
+
+    [Fact]
+    public void A_tap_on_an_empty_slot_opens_the_menu_with_one_priced_button_per_unlocked_tower()
+    {
+        StartBattle(0);
+        Assert.False(_menu.IsOpen);
+        _field.Slots[0].Select();
+        Assert.True(_menu.IsOpen);
+        Assert.Equal(new[] { "long", Constants.Tesla }, _menu.Towers.ConvertAll(b => b.GameObject.Name));
+        Assert.Equal(_cost.ToString(), _menu.Prices[0].Content);
+        _menu.Close.OnClick.Invoke();
+        Frames(20);
+        Assert.False(_menu.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void The_tower_is_built_when_the_money_covers_its_cost_and_refused_with_a_shake_otherwise(int moneyOverCost, bool built)
+    {
+        StartBattle(moneyOverCost);
+        int money = SessionData.Money;
+        _field.Slots[0].Select();
+        LongButton.OnClick.Invoke();
+        if (!built) Assert.True(Tweens.IsTweening(LongButton.Transform), "the refused button shakes");
+        Frames(40);
+        Assert.Equal(built, _field.Slots[0].Tower != null);
+        Assert.Equal(built ? money - _cost : money, SessionData.Money);
+        Assert.Equal(!built, _menu.IsOpen);
+    }
+
+    [Fact]
+    public void Taps_while_a_build_is_pending_are_ignored_and_the_build_keeps_its_slot()
+    {
+        StartBattle(Plenty);
+        int money = SessionData.Money;
+        _field.Slots[0].Select();
+        LongButton.OnClick.Invoke();
+        Frames(5);
+        _field.Slots[1].Select();
+        LongButton.OnClick.Invoke();
+        Frames(40);
+        Assert.NotNull(_field.Slots[0].Tower);
+        Assert.Null(_field.Slots[1].Tower);
+        Assert.Equal(money - _cost, SessionData.Money);
+        // Once the build is done the menu takes taps again.
+        _field.Slots[1].Select();
+        LongButton.OnClick.Invoke();
+        Frames(40);
+        Assert.NotNull(_field.Slots[1].Tower);
+    }
+}
