@@ -1,4 +1,3 @@
-using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Framework;
@@ -48,8 +47,6 @@ public sealed class BattleWindows : MBehaviour
         RetreatButton.OnClick.AddListener(Field.Pause.RunHome);
         WinOk.OnClick.AddListener(Field.Win.Ok);
         DefeatOk.OnClick.AddListener(Field.Defeat.Ok);
-        // The background hides the window itself; with the clock stopped its animation must end at once.
-        PauseWindow.BgCloseButton?.OnClick.AddListener(() => FinishMotion(PauseWindow));
     }
 
     protected override void UnRegisterEvents()
@@ -83,7 +80,6 @@ public sealed class BattleWindows : MBehaviour
         // Time stopped without the window (or its hide already ended) must still run again.
         if (!PauseWindow.IsShown) { Field.Pause.OnPauseWindowHidden(); return; }
         PauseWindow.Hide();
-        FinishMotion(PauseWindow);
     }
 
     void OnWindowShow(Window window)
@@ -91,7 +87,6 @@ public sealed class BattleWindows : MBehaviour
         if (!_open.Contains(window)) _open.Add(window);
         if (window != PauseWindow) return;
         Field.Pause.OnPauseWindowShown();
-        FinishMotion(window);
     }
 
     void OnWindowHide(Window window)
@@ -100,12 +95,6 @@ public sealed class BattleWindows : MBehaviour
         if (window == PauseWindow) Field.Pause.OnPauseWindowHidden();
     }
 
-    /// <summary>Window animations run on game time, which stands still while paused: they end at once instead.</summary>
-    static void FinishMotion(Window window)
-    {
-        Tweens.Complete(window.WindowTransform);
-        if (window.BgCloseImage != null) Tweens.Complete(window.BgCloseImage);
-    }
 
     void ShowResult(Window window, Text reward, BattleResult result)
     {

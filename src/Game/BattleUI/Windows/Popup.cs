@@ -3,7 +3,7 @@ using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.BattleUI;
 
-/// <summary>A light panel that only scales its own object in and out; no background, no bus entries.</summary>
+/// <summary>A light panel that only scales its own object in and out, in real time; no background, no bus entries.</summary>
 public class Popup : MUIBehaviour
 {
     // The same motion as a window's panel.
@@ -20,14 +20,14 @@ public class Popup : MUIBehaviour
         _tween?.Kill();
         GameObject.SetActive(true);
         Transform.LocalScale = HiddenScale;
-        _tween = Transform.TweenScale(Vector3.One, ShowDuration).SetEase(ShowEase).OnComplete(() => _tween = null);
+        _tween = Transform.TweenScale(Vector3.One, ShowDuration).SetEase(ShowEase).SetUpdate(true).OnComplete(() => _tween = null);
         OnShowStarted();
     }
 
     public void Hide()
     {
         _tween?.Kill();
-        _tween = Transform.TweenScale(HiddenScale, HideDuration).SetEase(HideEase).OnComplete(() =>
+        _tween = Transform.TweenScale(HiddenScale, HideDuration).SetEase(HideEase).SetUpdate(true).OnComplete(() =>
         {
             _tween = null;
             GameObject.SetActive(false);

@@ -7,7 +7,8 @@ namespace OutbreakAtlas.Game.BattleUI;
 /// <summary>
 /// A modal panel: its "Window" child scales in with a bounce over a dimming background ("Bg Button",
 /// which also closes it when clicked). Announced on the bus when it starts to show and when it has
-/// finished hiding, so listeners see it open for the whole hide animation.
+/// finished hiding, so listeners see it open for the whole hide animation. The animations run on
+/// real time: the pause window stops game time as it opens.
 /// </summary>
 public class Window : MBehaviour
 {
@@ -48,10 +49,10 @@ public class Window : MBehaviour
             var image = BgCloseImage;
             image.Alpha = 0f;
             _fadeImageTween = Tweens.ToAlpha(() => image.Color, c => image.Color = c, HideFade, ShowDuration)
-                .SetTarget(image).OnComplete(() => _fadeImageTween = null);
+                .SetTarget(image).SetUpdate(true).OnComplete(() => _fadeImageTween = null);
         }
         WindowTransform.LocalScale = HiddenScale;
-        _scaleWindowTween = WindowTransform.TweenScale(Vector3.One, ShowDuration).SetEase(ShowEase)
+        _scaleWindowTween = WindowTransform.TweenScale(Vector3.One, ShowDuration).SetEase(ShowEase).SetUpdate(true)
             .OnComplete(() => _scaleWindowTween = null);
         OnShowStarted();
         IsShown = true;
@@ -65,9 +66,9 @@ public class Window : MBehaviour
         {
             var image = BgCloseImage;
             _fadeImageTween = Tweens.ToAlpha(() => image.Color, c => image.Color = c, 0f, HideDuration)
-                .SetTarget(image).OnComplete(() => _fadeImageTween = null);
+                .SetTarget(image).SetUpdate(true).OnComplete(() => _fadeImageTween = null);
         }
-        _scaleWindowTween = WindowTransform.TweenScale(HiddenScale, HideDuration).SetEase(HideEase).OnComplete(HideCompleted);
+        _scaleWindowTween = WindowTransform.TweenScale(HiddenScale, HideDuration).SetEase(HideEase).SetUpdate(true).OnComplete(HideCompleted);
     }
 
     void HideCompleted()

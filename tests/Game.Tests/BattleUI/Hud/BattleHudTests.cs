@@ -94,19 +94,23 @@ public class BattleHudTests : BattleTestBase
         Key(KeyCode.Escape);
         Assert.True(windows.IsPauseOpen);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(Vector3.One, windows.PauseWindow.WindowTransform.LocalScale);
         float gameTime = Time.GameTime;
-        Frames(30);
+        // The window opens in real time while the game's clock stands still.
+        Frames(35);
+        Assert.Equal(Vector3.One, windows.PauseWindow.WindowTransform.LocalScale);
         Assert.Equal(gameTime, Time.GameTime);
 
         Key(KeyCode.Escape);
+        Frames(15);
         Assert.False(windows.IsPauseOpen);
         Assert.False(windows.PauseWindow.GameObject.ActiveSelf);
         Assert.Equal(2f, Time.TimeScale);
 
         Click(PauseButton);
         Assert.True(windows.IsPauseOpen);
+        Frames(35);
         Click(ResumeButton);
+        Frames(15);
         Assert.False(windows.IsPauseOpen);
         Assert.Equal(2f, Time.TimeScale);
     }
@@ -122,7 +126,9 @@ public class BattleHudTests : BattleTestBase
         {
             var windows = _hud.Windows;
             Click(PauseButton);
+            Frames(35);
             Click(RetreatButton);
+            Frames(15);
             Assert.True(_field.Defeat.IsShown);
             Assert.Equal(0, SessionData.Hp);
             Assert.False(windows.IsPauseOpen);
