@@ -1,3 +1,4 @@
+using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Engine;
 using System.Numerics;
 using System.Diagnostics;
@@ -53,9 +54,9 @@ public sealed class BattleSimulation
         }
         SessionData.ChosenLevelSave = new LevelSave { Id = "Simulated", ZombieLevel = _options.ZombieLevel };
         SessionData.ChosenLevelZombieLevel = _options.ZombieLevel;
-        SessionData.Hp = StartingHp(_options.Won + _options.Lost);
-        int startMoney = BattleVariables.Int("LevelStartMoney", 250);
-        SessionData.Money = startMoney + Save.StartMoneyUpgrade * (startMoney / 10);
+        var definitions = App.Definitions.DefinitionsData;
+        SessionData.Hp = BattleLaunch.StartingHp(definitions, _options.Won + _options.Lost);
+        SessionData.Money = BattleLaunch.StartingMoney(definitions, Save);
         SessionData.ZombiesKilledInLevel = 0;
         SceneManager.LoadSceneNow(_options.Map);
         Field = Battlefield.Current!;
@@ -63,14 +64,6 @@ public sealed class BattleSimulation
         if (_options.AutoTowers) _bot = new AutoBuilder(Field, Save, _result);
         return true;
     }
-
-    static int StartingHp(int finished) => finished switch
-    {
-        0 => BattleVariables.Int("Level0Hp", 50),
-        1 => BattleVariables.Int("Level1Hp", 20),
-        2 => BattleVariables.Int("Level2Hp", 20),
-        _ => BattleVariables.Int("LevelXHp", 15),
-    };
 
     /// <summary>The towers and walls of the options stand before the first wave, at no cost.</summary>
     bool PlaceDefence(out string error)

@@ -17,10 +17,7 @@ public static class ModelGalleryScene
 
     static void Build()
     {
-        RenderSettings.AmbientColor = new Color(0.42f, 0.47f, 0.58f);
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Mathf.FromEuler(50f, -35f, 0f);
-        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.93f, 0.8f); l.Intensity = 1.1f; });
+        SceneLighting.AddSun();
 
         var focus = new Vector3(0f, 0f, 2.2f);
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };

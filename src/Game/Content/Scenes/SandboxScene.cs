@@ -1,3 +1,4 @@
+using OutbreakAtlas.Game.Content.Models;
 using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Framework;
@@ -17,10 +18,7 @@ public static class SandboxScene
 
     static void Build()
     {
-        RenderSettings.AmbientColor = new Color(0.42f, 0.47f, 0.58f);
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Mathf.FromEuler(50f, -35f, 0f);
-        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.93f, 0.8f); l.Intensity = 1.1f; });
+        SceneLighting.AddSun();
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0f, 6.5f, -10.5f);
@@ -51,20 +49,17 @@ public static class SandboxScene
             r.Material = new Material(name, ShaderKind.Lit) { Color = color };
             r.CastShadows = castShadow;
         });
-        if (castShadow) BlobShadow(go, mesh.Bounds.Extents.X * 1.3f);
+        if (castShadow) ShadowUnder(go, mesh.Bounds.Extents.X * 1.3f);
         return go;
     }
 
-    static readonly Mesh ShadowMesh = MeshFactory.Cylinder(1f, 0.01f, 20);
-    static readonly Material ShadowMaterial = new("Blob shadow", ShaderKind.Transparent) { Color = new Color(0f, 0f, 0f, 0.3f) };
-
-    /// <summary>A soft dark disc on the ground under an object.</summary>
-    static void BlobShadow(GameObject owner, float radius)
+    /// <summary>The units' soft dark disc, on the ground under a shape placed by its centre.</summary>
+    static void ShadowUnder(GameObject owner, float radius)
     {
         var shadow = new GameObject(owner.Name + " Shadow");
         shadow.Transform.Position = new Vector3(owner.Transform.Position.X, 0.01f, owner.Transform.Position.Z);
         shadow.Transform.LocalScale = new Vector3(radius, 1f, radius);
-        shadow.AddComponent<MeshRenderer>(r => { r.Mesh = ShadowMesh; r.Material = ShadowMaterial; r.CastShadows = false; });
+        shadow.AddComponent<MeshRenderer>(r => { r.Mesh = BlobShadow.Mesh; r.Material = BlobShadow.Material; r.CastShadows = false; });
     }
 
     /// <summary>Bobs and turns for ever, driven by one looping tween.</summary>
