@@ -5,21 +5,10 @@ public static class FileIO
 {
     public static string? ReadAllText(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
 
-    public static void WriteAllTextAtomic(string path, string contents)
-    {
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var w = new StreamWriter(fs))
-        {
-            w.Write(contents);
-            w.Flush();
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, path, overwrite: true);
-    }
+    public static void WriteAllTextAtomic(string path, string contents) =>
+        WriteAllBytesAtomic(path, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(contents));
 
+    /// <summary>A crash while writing leaves the old file whole: the new one only replaces it once flushed to disk.</summary>
     public static void WriteAllBytesAtomic(string path, byte[] contents)
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
