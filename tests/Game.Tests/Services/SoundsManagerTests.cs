@@ -71,13 +71,51 @@ public class SoundsManagerTests : ServicesTestBase
     public void Every_generated_sound_is_registered_with_a_non_silent_clip()
     {
         var sounds = StartedManager();
-        Assert.Equal(new[] { SoundClips.Click, SoundClips.Coin, SoundClips.Error, SoundClips.Explosion }, sounds.AudioSources.Keys);
+        Assert.Equal(new[]
+        {
+            SoundClips.ShotFlame, SoundClips.ShotRocket, SoundClips.ShotObelisk, SoundClips.ShotAoe, SoundClips.ShotLong, SoundClips.ShotTesla,
+            SoundClips.Hit, SoundClips.Explosion, SoundClips.Kill, SoundClips.Build, SoundClips.Coin, SoundClips.Upgrade, SoundClips.Error,
+            SoundClips.Wall, SoundClips.Alarm, SoundClips.Victory, SoundClips.Defeat, SoundClips.Click, SoundClips.Wind,
+        }, sounds.AudioSources.Keys);
         foreach (var source in sounds.AudioSources.Values)
         {
             var clip = source.Clip!;
+            Assert.Equal(clip.Name == SoundClips.Wind, source.Loop);
             Assert.Equal(SoundClips.SampleRate, clip.SampleRate);
             Assert.Contains(clip.Samples, s => Math.Abs((int)s) > 1000);
             Assert.True(Math.Abs((int)clip.Samples[^1]) < 200, $"{clip.Name} ends in a click");
         }
+    }
+
+    [Fact]
+    public void A_varied_play_overlaps_on_voices_of_its_own_at_the_pitch_and_volume_asked()
+    {
+        var sounds = StartedManager();
+        _player.Calls.Clear();
+        using var counting = new CountingAudioPlayer();
+        sounds.PlaySound(SoundClips.Hit, 1.05f, 0.5f);
+        sounds.PlaySound(SoundClips.Hit, 0.95f, 0.9f);
+        sounds.PlaySound("no such sound", 1f, 1f);
+        Assert.Equal(2, counting.Plays.Count);
+        var (a, b) = (counting.Plays[0], counting.Plays[1]);
+        Assert.Equal((SoundClips.Hit, 1.05f, 0.5f, false), (a.Clip, a.Pitch, a.Volume, a.Loop));
+        Assert.Equal((SoundClips.Hit, 0.95f, 0.9f, false), (b.Clip, b.Pitch, b.Volume, b.Loop));
+        Assert.NotEqual(a.Voice, b.Voice);
+    }
+
+    [Fact]
+    public void Playing_allocates_nothing_once_warm()
+    {
+        var sounds = StartedManager();
+        using var counting = new CountingAudioPlayer();
+        for (int i = 0; i < 50; i++) { sounds.PlaySound(SoundClips.Kill, 1f, 1f); sounds.PlaySound(SoundClips.Click); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2000; i++)
+        {
+            sounds.PlaySound(SoundClips.Kill, 0.9f + i % 20 * 0.01f, 0.8f);
+            sounds.PlaySound(SoundClips.Click);
+            sounds.PlaySound("no such sound", 1f, 1f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

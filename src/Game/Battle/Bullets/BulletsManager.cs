@@ -182,6 +182,7 @@ public sealed class BulletsManager : MBehaviour
         if (z.IsDead) return;
         z.LastHitFromTower = tower;
         z.HpLeft -= damage;
+        GameEvents.ZombieHit.Raise(z, tower);
         if (z.HpLeft > 0) return;
         App.Coins.AddResource(Constants.Money, z.Money);
         tower.Current.MoneyEarned += z.Money;

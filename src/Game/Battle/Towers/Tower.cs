@@ -187,6 +187,7 @@ public sealed partial class Tower : MBehaviour, ISelectable
         IsWaitingForUpgrade = true;
         var t = Transform;
         t.TweenPositionY(t.LocalPosition.Y - 100f, 0.3f).SetTarget(t).OnComplete(() => GameObject.Destroy(GameObject));
+        GameEvents.TowerUpgraded.Raise(next);
         return next;
     }
 }

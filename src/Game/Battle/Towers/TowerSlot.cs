@@ -51,6 +51,7 @@ public sealed class TowerSlot : MBehaviour, ISelectable
         tower.InvestedMoney += definition.BuildCost;
         tower.SetData(definition, save);
         Hologram?.SetActive(false);
+        GameEvents.TowerBuilt.Raise(tower);
         return tower;
     }
 
@@ -58,6 +59,7 @@ public sealed class TowerSlot : MBehaviour, ISelectable
     public void Clear()
     {
         if (Tower == null) return;
+        GameEvents.TowerSold.Raise(Tower);
         GameObject.Destroy(Tower.GameObject);
         Tower = null;
         Hologram?.SetActive(true);

@@ -96,6 +96,7 @@ public sealed class WallSpawner : MBehaviour
             GameObject.Instantiate(WallTemplate, _gridCell.WorldPosition + offset, Mathf.FromEuler(0f, GlobalRandom.Range(-5f, 5f), 0f), null);
         }
         _gridCell.IsBlocked = true;
+        GameEvents.WallBuilt.Raise(_gridCell);
         Grid.CalculateFlow();
         _wallCount++;
         SetPopup(false);

@@ -70,6 +70,7 @@ public static class BattleUiBuilder
         canvas.GameObject.AddComponent<CanvasAspectMatcher>();
         BuildTowerMenu(canvas);
         var windows = BuildWindows(field, canvas);
+        BattleSoundsBuilder.AddSounds(field, canvas);
         return BuildTopBar(field, canvas, windows);
     }
 
@@ -155,6 +156,7 @@ public static class BattleUiBuilder
         var (pause, pausePanel) = WindowShell(canvas, "Pause Window", "Paused", closable: true);
         var resume = UiFactory.Button(PanelButton(pausePanel, "Resume", -96f), "Resume", () => { });
         var retreat = UiFactory.Button(PanelButton(pausePanel, "Retreat", -24f), "Retreat", () => { }, UiTheme.Danger);
+        BattleSoundsBuilder.AddMuteToggle(pausePanel);
         var (win, winPanel) = WindowShell(canvas, "Win Window", WinTitle, closable: false);
         var winReward = RewardLabel(winPanel);
         var winOk = UiFactory.Button(PanelButton(winPanel, "Ok", -24f), "OK", () => { });

@@ -32,11 +32,8 @@ public static class ServiceExtensions
 
     static void AddSounds(SoundsManager manager)
     {
-        foreach (var clip in SoundClips.CreateDefaults())
-        {
-            var holder = new GameObject("Sound " + clip.Name, manager.Transform);
-            manager.AudioSources[clip.Name] = holder.AddComponent<AudioSource>(s => s.Clip = clip);
-        }
+        var clips = SoundClips.CreateDefaults();
+        for (int i = 0; i < clips.Count; i++) manager.Register(clips[i], SoundClips.Loops(clips[i].Name));
     }
 
     static T Child<T>(Transform parent, Action<T>? init = null) where T : AppExtension, new()

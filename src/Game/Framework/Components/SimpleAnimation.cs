@@ -8,6 +8,7 @@ public static class SimpleAnimation
     /// <summary>Shakes the object left or right with equal chance.</summary>
     public static Tween Invalid(Component component, float delay = 0f)
     {
+        GameEvents.ActionRefused.Raise();
         var t = component.Transform;
         Tweens.Complete(t);
         var punch = GlobalRandom.Value < 0.5f ? new Vector3(-20f, 0f, 0f) : new Vector3(20f, 0f, 0f);

@@ -1,72 +1,66 @@
 namespace OutbreakAtlas.Game.Services;
 
 /// <summary>
-/// Short sounds made in code: square waves and noise shaped by an attack–decay envelope.
-/// The sound names the application object registers are the constants here.
+/// The game's sounds, all generated in code at start-up (see <see cref="SoundRecipes"/>). The sound
+/// names the application object registers are the constants here.
 /// </summary>
 public static class SoundClips
 {
-    public const int SampleRate = 22050;
-    public const string Click = "click";
-    public const string Coin = "coin";
-    public const string Error = "error";
-    public const string Explosion = "explosion";
+    public const int SampleRate = SoundBuffer.SampleRate;
 
-    /// <summary>The name → clip pairs registered with the sound manager at start-up.</summary>
+    public const string ShotFlame = "shot_flame";
+    public const string ShotRocket = "shot_rocket";
+    public const string ShotObelisk = "shot_obelisk";
+    public const string ShotAoe = "shot_aoe";
+    public const string ShotLong = "shot_long";
+    public const string ShotTesla = "shot_tesla";
+    public const string Hit = "hit";
+    public const string Explosion = "explosion";
+    public const string Kill = "kill";
+    public const string Build = "build";
+    public const string Coin = "coin";
+    public const string Upgrade = "upgrade";
+    public const string Error = "error";
+    public const string Wall = "wall";
+    public const string Alarm = "alarm";
+    public const string Victory = "victory";
+    public const string Defeat = "defeat";
+    public const string Click = "click";
+    /// <summary>The battle's quiet background loop.</summary>
+    public const string Wind = "wind";
+
+    /// <summary>Every generated clip, in registration order.</summary>
     public static IReadOnlyList<AudioClip> CreateDefaults() => new[]
     {
-        Square(Click, 880f, 0.05f, 0.004f),
-        Sweep(Coin, 990f, 1320f, 0.16f),
-        Square(Error, 150f, 0.22f, 0.01f),
-        Noise(Explosion, 0.45f, seed: 7),
+        SoundRecipes.FlameShot(ShotFlame),
+        SoundRecipes.RocketShot(ShotRocket),
+        SoundRecipes.ObeliskShot(ShotObelisk),
+        SoundRecipes.AoeShot(ShotAoe),
+        SoundRecipes.LongShot(ShotLong),
+        SoundRecipes.TeslaShot(ShotTesla),
+        SoundRecipes.Hit(Hit),
+        SoundRecipes.Explosion(Explosion),
+        SoundRecipes.Kill(Kill),
+        SoundRecipes.Build(Build),
+        SoundRecipes.Coin(Coin),
+        SoundRecipes.Upgrade(Upgrade),
+        SoundRecipes.Refuse(Error),
+        SoundRecipes.Wall(Wall),
+        SoundRecipes.Alarm(Alarm),
+        SoundRecipes.Victory(Victory),
+        SoundRecipes.Defeat(Defeat),
+        SoundRecipes.Click(Click),
+        SoundRecipes.Wind(Wind),
     };
 
-    public static AudioClip Square(string name, float frequency, float seconds, float attack)
-    {
-        var samples = new float[SampleCount(seconds)];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = (float)i / SampleRate;
-            float wave = (t * frequency) % 1f < 0.5f ? 1f : -1f;
-            samples[i] = 0.35f * wave * Envelope(t, seconds, attack);
-        }
-        return AudioClip.FromSamples(name, samples, SampleRate);
-    }
+    /// <summary>True for the clips that loop (their ends meet instead of fading out).</summary>
+    public static bool Loops(string name) => name == Wind;
 
-    /// <summary>A square wave that slides from one pitch to another.</summary>
-    public static AudioClip Sweep(string name, float from, float to, float seconds)
-    {
-        var samples = new float[SampleCount(seconds)];
-        float phase = 0f;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = (float)i / SampleRate;
-            phase = (phase + (from + (to - from) * t / seconds) / SampleRate) % 1f;
-            samples[i] = 0.3f * (phase < 0.5f ? 1f : -1f) * Envelope(t, seconds, 0.005f);
-        }
-        return AudioClip.FromSamples(name, samples, SampleRate);
-    }
+    /// <summary>A plain test tone: a rounded square wave with a soft attack.</summary>
+    public static AudioClip Square(string name, float frequency, float seconds, float attack) =>
+        new SoundBuffer(seconds).Tone(0f, new Envelope(attack, seconds), frequency, frequency, 1f, Waveform.SoftSquare).ToClip(name, 0.35f);
 
-    /// <summary>White noise from a fixed seed, so the clip is the same on every run.</summary>
-    public static AudioClip Noise(string name, float seconds, int seed)
-    {
-        var random = new Random(seed);
-        var samples = new float[SampleCount(seconds)];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = (float)i / SampleRate;
-            samples[i] = 0.5f * (float)(random.NextDouble() * 2 - 1) * Envelope(t, seconds, 0.002f);
-        }
-        return AudioClip.FromSamples(name, samples, SampleRate);
-    }
-
-    /// <summary>Linear rise over the attack, then a quadratic fall to silence at the end.</summary>
-    static float Envelope(float t, float seconds, float attack)
-    {
-        if (t < attack) return t / attack;
-        float fall = 1f - (t - attack) / (seconds - attack);
-        return fall <= 0f ? 0f : fall * fall;
-    }
-
-    static int SampleCount(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
+    /// <summary>A burst of wide-band noise from a fixed seed.</summary>
+    public static AudioClip Noise(string name, float seconds, int seed) =>
+        new SoundBuffer(seconds).Noise(0f, new Envelope(0.002f, seconds), 1f, 30f, 9000f, 9000f, seed).ToClip(name, 0.5f);
 }

@@ -1,0 +1,39 @@
+using OutbreakAtlas.Engine.UI;
+using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.Services;
+
+namespace OutbreakAtlas.Game.BattleUI;
+
+/// <summary>The "Sound: On"/"Sound: Off" button: a press mutes or unmutes all sound, and the caption follows every change.</summary>
+public sealed class SoundToggle : MBehaviour
+{
+    public const string OnText = "Sound: On";
+    public const string OffText = "Sound: Off";
+
+    public Button Button = null!;
+    public Text Label = null!;
+
+    readonly Action<bool> _onMutedChanged;
+    readonly Action _toggle = SoundSettings.ToggleMuted;
+
+    public SoundToggle() => _onMutedChanged = Show;
+
+    protected override void RegisterEvents()
+    {
+        base.RegisterEvents();
+        GameEvents.SoundMutedChanged.Add(_onMutedChanged);
+        Button.OnClick.AddListener(_toggle);
+        Show(SoundSettings.Muted);
+    }
+
+    protected override void UnRegisterEvents()
+    {
+        base.UnRegisterEvents();
+        GameEvents.SoundMutedChanged.Remove(_onMutedChanged);
+        Button.OnClick.RemoveListener(_toggle);
+    }
+
+    protected override void OnEnable() => Show(SoundSettings.Muted);
+
+    void Show(bool muted) => Label.Content = muted ? OffText : OnText;
+}
