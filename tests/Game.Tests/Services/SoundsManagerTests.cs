@@ -83,7 +83,8 @@ public class SoundsManagerTests : ServicesTestBase
             Assert.Equal(clip.Name == SoundClips.Wind, source.Loop);
             Assert.Equal(SoundClips.SampleRate, clip.SampleRate);
             Assert.Contains(clip.Samples, s => Math.Abs((int)s) > 1000);
-            Assert.True(Math.Abs((int)clip.Samples[^1]) < 200, $"{clip.Name} ends in a click");
+            // A loop runs on into its own start instead of ending.
+            if (!source.Loop) Assert.True(Math.Abs((int)clip.Samples[^1]) < 200, $"{clip.Name} ends in a click");
         }
     }
 
@@ -101,6 +102,9 @@ public class SoundsManagerTests : ServicesTestBase
         Assert.Equal((SoundClips.Hit, 1.05f, 0.5f, false), (a.Clip, a.Pitch, a.Volume, a.Loop));
         Assert.Equal((SoundClips.Hit, 0.95f, 0.9f, false), (b.Clip, b.Pitch, b.Volume, b.Loop));
         Assert.NotEqual(a.Voice, b.Voice);
+        // A plain play afterwards is at the pitch the sound was made at.
+        sounds.PlaySound(SoundClips.Hit);
+        Assert.Equal(1f, counting.Plays[^1].Pitch);
     }
 
     [Fact]

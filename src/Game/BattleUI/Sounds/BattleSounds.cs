@@ -1,6 +1,5 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
-using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 using OutbreakAtlas.Game.Services;
 

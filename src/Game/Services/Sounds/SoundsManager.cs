@@ -42,8 +42,11 @@ public sealed class SoundsManager : AppExtension
     public void PlaySound(string soundName, float pitch, float volume)
     {
         if (!TryGet(soundName, out var source) || source.Clip == null) return;
+        // The pitch is read only as the voice starts; the source keeps its own for plain plays.
+        float own = source.Pitch;
         source.Pitch = pitch;
         source.PlayOneShot(source.Clip, volume);
+        source.Pitch = own;
     }
 
     public void StopSound(string soundName)

@@ -39,18 +39,21 @@ public sealed class SoundBuffer
         return this;
     }
 
-    /// <summary>Noise above <paramref name="highPass"/> whose low-pass cutoff sweeps from one frequency to another.</summary>
+    /// <summary>
+    /// Noise above <paramref name="highPass"/> whose low-pass cutoff sweeps from one frequency to
+    /// another; the low-pass has two poles, so the top end rolls off softly instead of hissing.
+    /// </summary>
     public SoundBuffer Noise(float start, Envelope envelope, float amplitude, float highPass, float lowPassFrom, float lowPassTo, int seed)
     {
         int first = Index(start), count = Index(envelope.Length);
         var noise = new SynthNoise(seed);
-        OnePole high = default, low = default;
+        OnePole high = default, low = default, low2 = default;
         float ratio = lowPassTo / lowPassFrom;
         for (int i = 0; i < count && first + i < _samples.Length; i++)
         {
             float t = (float)i / SampleRate;
             float cutoff = lowPassFrom * MathF.Pow(ratio, t / envelope.Length);
-            float x = low.Low(high.High(noise.Next(), highPass, SampleRate), cutoff, SampleRate);
+            float x = low2.Low(low.Low(high.High(noise.Next(), highPass, SampleRate), cutoff, SampleRate), cutoff, SampleRate);
             _samples[first + i] += amplitude * envelope.At(t) * x;
         }
         return this;

@@ -39,13 +39,14 @@ public static partial class SoundRecipes
         var buffer = new SoundBuffer(loop + overlap);
         var samples = buffer.Samples;
         var noise = new SynthNoise(97);
-        OnePole high = default, low = default;
+        OnePole high = default, low = default, low2 = default;
         for (int i = 0; i < samples.Length; i++)
         {
             float t = (float)i / SoundBuffer.SampleRate;
             // Gusts repeat with the loop's period, so the blend at the seam matches.
             float gust = 0.6f + 0.25f * MathF.Sin(2f * MathF.PI * t / loop) + 0.15f * MathF.Sin(2f * MathF.PI * 3f * t / loop + 1.3f);
-            float x = low.Low(high.High(noise.Next(), 120f, SoundBuffer.SampleRate), 250f + 450f * gust, SoundBuffer.SampleRate);
+            float cutoff = 250f + 450f * gust;
+            float x = low2.Low(low.Low(high.High(noise.Next(), 120f, SoundBuffer.SampleRate), cutoff, SoundBuffer.SampleRate), cutoff, SoundBuffer.SampleRate);
             samples[i] = x * gust;
         }
         return buffer.ToLoop(name, 0.1f, overlap);
