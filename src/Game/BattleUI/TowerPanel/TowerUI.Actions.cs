@@ -1,5 +1,4 @@
 using OutbreakAtlas.Engine.Tweening;
-using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
