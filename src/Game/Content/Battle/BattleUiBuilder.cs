@@ -69,6 +69,8 @@ public static class BattleUiBuilder
         var canvas = UiFactory.Canvas("BattleUI", 10);
         canvas.GameObject.AddComponent<CanvasAspectMatcher>();
         BuildTowerMenu(canvas);
+        TowerPanelBuilder.Build(field, canvas);
+        WallPopupBuilder.Build(field, canvas);
         var windows = BuildWindows(field, canvas);
         BattleSoundsBuilder.AddSounds(field, canvas);
         return BuildTopBar(field, canvas, windows);

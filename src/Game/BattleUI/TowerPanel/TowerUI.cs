@@ -1,0 +1,168 @@
+using System.Globalization;
+using OutbreakAtlas.Engine.Tweening;
+using OutbreakAtlas.Engine.UI;
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.BattleUI;
+
+/// <summary>
+/// The tower panel: a tap on a built tower shows its statistics, what it has earned, its sell
+/// price and, while a next level exists, that level's statistics and price. Prices are fixed when
+/// the panel opens. Lives on the panel's window object, so it refreshes only while shown.
+/// </summary>
+public sealed partial class TowerUI : MUIBehaviour
+{
+    public const string LevelFormat = "LV.{0}";
+    public const string ReloadFormat = "{0}s";
+    public const string TeslaText = "Tesla hits all around";
+    public const float SellShare = 0.4f;
+    /// <summary>The upgrade from level L costs (L + this) × the build cost.</summary>
+    public const float UpgradeLevelOffset = 0.6f;
+
+    /// <summary>The description of each targeting mode, by its value.</summary>
+    public static readonly string[] TargetingTexts = { "Nearest to Tower", "Nearest to Safezone", "Random", "Strongest", "Largest Group" };
+
+    public Window Window = null!;
+    /// <summary>The tower type's display name.</summary>
+    public Text NameText = null!;
+    public Text Level = null!, Damage = null!, Ammo = null!, Range = null!, Reload = null!, MoneyEarned = null!, S_Cost = null!;
+    public Button Sell = null!;
+    public GameObject UpgradeContainer = null!;
+    public Text UpgradeLevel1 = null!, UpgradeLevel2 = null!, U_Damage = null!, U_Ammo = null!, U_Range = null!, U_Reload = null!, U_Cost = null!;
+    public Button Upgrade = null!;
+    /// <summary>Shown instead of the next-level block at the last level; optional.</summary>
+    public GameObject? MaxLevelMark;
+    public Button TargetingButton = null!;
+    public Text TargetingText = null!;
+    public Window TargetingWindow = null!;
+    public Button Nearest = null!, NearestToFinish = null!, Random = null!, Strongest = null!, Group = null!;
+    /// <summary>Closes the panel; optional.</summary>
+    public Button? Close;
+    /// <summary>The build menu, closed when the panel opens (one battle popup at a time); optional.</summary>
+    public Popup? BuildMenu;
+
+    Tower? _tower;
+    int _sellAmount;
+    int _upgradeAmount;
+    bool _isBlocked;
+    bool _isOpen, _isTargetingOpen;
+    int _shownMoneyEarned = -1;
+    Tween? _pendingHide;
+
+    readonly Action<Tower> _onTowerSelected;
+    readonly Action<TowerSlot> _onSlotSelected;
+    readonly Action<GridCell> _onCellClicked;
+    readonly Action _close;
+
+    public TowerUI()
+    {
+        _onTowerSelected = Open;
+        _onSlotSelected = _ => Hide();
+        _onCellClicked = _ => Hide();
+        _close = Hide;
+    }
+
+    public Tower? Tower => _tower;
+    public int SellAmount => _sellAmount;
+    public int UpgradeAmount => _upgradeAmount;
+    /// <summary>Shown and not on its way out.</summary>
+    public bool IsOpen => _isOpen;
+    public bool IsTargetingOpen => _isTargetingOpen;
+
+    protected override void RegisterEvents()
+    {
+        base.RegisterEvents();
+        GameEvents.TowerSelected.Add(_onTowerSelected);
+        GameEvents.TowerSlotSelected.Add(_onSlotSelected);
+        GameEvents.EmptyGridCellClicked.Add(_onCellClicked);
+        GameEvents.LevelFinished.Add(_close);
+    }
+
+    protected override void UnRegisterEvents()
+    {
+        base.UnRegisterEvents();
+        GameEvents.TowerSelected.Remove(_onTowerSelected);
+        GameEvents.TowerSlotSelected.Remove(_onSlotSelected);
+        GameEvents.EmptyGridCellClicked.Remove(_onCellClicked);
+        GameEvents.LevelFinished.Remove(_close);
+    }
+
+    void Open(Tower t)
+    {
+        // A tower about to be replaced by its next level is no longer for sale or upgrade.
+        if (t == null || t.IsDestroyed || t.GameObject.IsDestroying || t.IsWaitingForUpgrade) return;
+        _pendingHide?.Kill();
+        _pendingHide = null;
+        if (BuildMenu != null && BuildMenu.GameObject.ActiveSelf) BuildMenu.Hide();
+        HideTargeting();
+        Window.Show();
+        // The panel covers the right of the screen: bring the tower to the middle.
+        GameEvents.CameraLookAt.Raise(t.Transform.Position);
+        _isOpen = true;
+        _isBlocked = false;
+        _tower = t;
+        Sell.Interactable = Upgrade.Interactable = true;
+        _sellAmount = Mathf.RoundToInt(t.InvestedMoney * SellShare);
+        _upgradeAmount = Mathf.RoundToInt((t.Level + UpgradeLevelOffset) * t.Definition.BuildCost);
+
+        NameText.Content = t.Definition.DisplayName;
+        Level.Content = string.Format(CultureInfo.InvariantCulture, LevelFormat, t.Level);
+        Damage.Content = Plain(t.Damage);
+        Range.Content = Plain(t.Range);
+        Ammo.Content = Plain(t.Ammo);
+        Reload.Content = string.Format(CultureInfo.InvariantCulture, ReloadFormat, t.Reload);
+        S_Cost.Content = Plain(_sellAmount);
+        U_Cost.Content = Plain(_upgradeAmount);
+        UpgradeLevel1.Content = Level.Content;
+        UpgradeLevel2.Content = string.Format(CultureInfo.InvariantCulture, LevelFormat, t.Level + 1);
+        U_Damage.Content = Plain(t.DamageU);
+        U_Range.Content = Plain(t.RangeU);
+        U_Ammo.Content = Plain(t.AmmoU);
+        U_Reload.Content = string.Format(CultureInfo.InvariantCulture, ReloadFormat, t.ReloadU);
+        UpgradeContainer.SetActive(t.HasUpgrade);
+        MaxLevelMark?.SetActive(!t.HasUpgrade);
+        TargetingText.Content = TextOf(t.Targeting);
+        _shownMoneyEarned = -1;
+        RefreshMoneyEarned();
+    }
+
+    protected override void Update()
+    {
+        RefreshMoneyEarned();
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (_isTargetingOpen) HideTargeting();
+        else Hide();
+    }
+
+    /// <summary>Closes the panel and its targeting choice; nothing when already closing.</summary>
+    public void Hide()
+    {
+        HideTargeting();
+        if (!_isOpen) return;
+        _isOpen = false;
+        _pendingHide?.Kill();
+        _pendingHide = null;
+        Window.Hide();
+    }
+
+    void RefreshMoneyEarned()
+    {
+        // Written only when it changes: the figure is read every frame.
+        if (_tower == null || _tower.MoneyEarned == _shownMoneyEarned) return;
+        _shownMoneyEarned = _tower.MoneyEarned;
+        MoneyEarned.Content = Plain(_shownMoneyEarned);
+    }
+
+    string TextOf(Targeting mode)
+    {
+        if (_tower != null && _tower.Definition.Id == Constants.Tesla) return TeslaText;
+        int i = (int)mode;
+        return (uint)i < (uint)TargetingTexts.Length ? TargetingTexts[i] : mode.ToString();
+    }
+
+    static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);
+}
