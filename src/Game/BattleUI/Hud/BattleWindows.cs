@@ -64,7 +64,8 @@ public sealed class BattleWindows : MBehaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        if (_open.Count == 0) OpenPause();
+        // The build menu takes Escape itself.
+        if (_open.Count == 0) { if (!GameEvents.IsBuildMenuOpen.Ask()) OpenPause(); }
         else if (_open[^1] == PauseWindow) ClosePause();
     }
 
