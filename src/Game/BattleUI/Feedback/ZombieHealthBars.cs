@@ -29,12 +29,7 @@ public sealed class ZombieHealthBars : MBehaviour
         public Zombie Zombie;
     }
 
-    sealed class NearestFirst : IComparer<Candidate>
-    {
-        public int Compare(Candidate a, Candidate b) => a.Distance.CompareTo(b.Distance);
-    }
-
-    static readonly NearestFirst ByDistance = new();
+    static readonly Comparison<Candidate> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     readonly List<Zombie> _zombies = new(1024);
     readonly Dictionary<Zombie, Tracked> _tracked = new(1024);
@@ -80,7 +75,7 @@ public sealed class ZombieHealthBars : MBehaviour
         int count = camera == null ? 0 : Collect(camera);
         if (count > Capacity)
         {
-            Array.Sort(_candidates, 0, count, ByDistance);
+            _candidates.AsSpan(0, count).Sort(NearestFirst);
             count = Capacity;
         }
         while (_bars.Count < count) _bars.Add(new HealthBar(Transform));

@@ -36,15 +36,7 @@ public class BattleHudTests : BattleTestBase
         Frames(2);
     }
 
-    void Key(KeyCode key)
-    {
-        Input.NextFrame();
-        Input.SetKey(key, true);
-        Loop.RunFrame(1f / 60f);
-        Input.NextFrame();
-        Input.SetKey(key, false);
-        Loop.RunFrame(1f / 60f);
-    }
+    void Key(KeyCode key) => KeyPress.Press(Loop, key);
 
     [Fact]
     public void The_top_bar_follows_waves_kills_hit_points_and_money()
