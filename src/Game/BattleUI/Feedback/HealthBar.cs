@@ -7,8 +7,8 @@ namespace OutbreakAtlas.Game.BattleUI;
 /// </summary>
 public sealed class HealthBar
 {
-    public const float Height = 0.16f;
-    public const float Border = 0.05f;
+    public const float Height = 0.22f;
+    public const float Border = 0.06f;
     /// <summary>How far the fill stands in front of its back, towards the camera.</summary>
     const float FillOffset = 0.02f;
 

@@ -12,8 +12,8 @@ public sealed class RangeDisc : MBehaviour
 {
     /// <summary>Just above the ground and the slot markers.</summary>
     public const float Lift = 0.06f;
-    public static readonly Color FillColor = new(0.55f, 0.9f, 1f, 0.14f);
-    public static readonly Color RimColor = new(0.7f, 0.95f, 1f, 0.75f);
+    public static readonly Color FillColor = new(0.35f, 0.8f, 1f, 0.22f);
+    public static readonly Color RimColor = new(0.25f, 0.8f, 1f, 0.95f);
 
     static readonly Mesh FillMesh = MeshFactory.Ring(0f, 1f, 72);
     static readonly Mesh RimMesh = MeshFactory.Ring(0.965f, 1f, 72);

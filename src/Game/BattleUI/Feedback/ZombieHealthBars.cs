@@ -11,8 +11,8 @@ namespace OutbreakAtlas.Game.BattleUI;
 public sealed class ZombieHealthBars : MBehaviour
 {
     public const int Capacity = 240;
-    public const float BarWidth = 1.1f;
-    public const float BossBarWidth = 2.6f;
+    public const float BarWidth = 1.5f;
+    public const float BossBarWidth = 3.2f;
     /// <summary>Gap between the top of the body and the bar.</summary>
     public const float Clearance = 0.45f;
 

@@ -62,6 +62,9 @@ public static class TowerMenuBuilder
         var rect = UiFactory.Rect(tower.Id, panel.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(ButtonWidth, ButtonHeight));
         UiFactory.Panel(rect, UiTheme.PanelLight);
         var button = rect.GameObject.AddComponent<Button>();
+        // A faint frame keeps the picture's place while a tower has none.
+        var frame = UiFactory.Rect("Icon Frame", rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(IconSize, IconSize));
+        UiFactory.Panel(frame, UiTheme.Panel with { A = 0.45f }, 8f).RaycastTarget = false;
         var icon = UiFactory.Rect(TowerSelect.IconName, rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(IconSize, IconSize));
         icon.GameObject.AddComponent<Image>(i => { i.PreserveAspect = true; i.RaycastTarget = false; });
         string name = string.IsNullOrEmpty(tower.DisplayName) ? tower.Id : tower.DisplayName;
