@@ -1,5 +1,4 @@
 using OutbreakAtlas.Engine.UI;
-using OutbreakAtlas.Game.Data;
 
 namespace OutbreakAtlas.Game.BattleUI;
 
