@@ -7,62 +7,127 @@ using OutbreakAtlas.Game.Framework;
 namespace OutbreakAtlas.Game.BattleUI;
 
 /// <summary>
-/// The build menu: a tap on an empty slot opens it and brings the camera over the slot; a tap on a
-/// tower the player can afford builds it there a moment later and charges the battle money, one
-/// build at a time. Each button's object is named after its tower type.
+/// The build menu: a tap on an empty slot opens it and brings the camera over the slot; a tap on an
+/// unlocked tower the player can afford builds it there a moment later and charges the battle
+/// money, one build at a time. Locked towers wear their label and shake when tapped. Each button's
+/// object is named after its tower type; Escape, another selection or a tap on the ground closes it.
 /// </summary>
-public sealed class TowerSelect : MBehaviour
+public sealed partial class TowerSelect : MBehaviour, IBattlePopup
 {
     public const float HideDelay = 0.2f;
     public const float BuildDelay = 0.5f;
+    public const string IconName = "Icon";
 
     public Popup Popup = null!;
     public Button Close = null!;
+    /// <summary>One button per tower type, each holding a <see cref="TowerPrice"/>.</summary>
     public List<Button> Towers = new();
-    /// <summary>Price labels, parallel to <see cref="Towers"/>.</summary>
-    public List<Text> Prices = new();
+    /// <summary>The "Locked" labels, parallel to <see cref="Towers"/>.</summary>
+    public List<GameObject> Texts = new();
+    /// <summary>The picture of a tower type for its button's "Icon" image; none leaves the image hidden.</summary>
+    public Func<string, Texture2D?>? IconFor;
 
     TowerSlot? _slot;
     bool _wait;
     readonly Action<TowerSlot> _onSlotSelected;
+    readonly Action<Tower> _onTowerSelected;
+    readonly Action _hide;
 
-    public TowerSelect() => _onSlotSelected = Open;
+    public TowerSelect()
+    {
+        _onSlotSelected = Open;
+        _onTowerSelected = _ => CloseIfOpen();
+        _hide = Hide;
+    }
 
+    /// <summary>On screen, its closing animation included.</summary>
     public bool IsOpen => Popup.GameObject.ActiveSelf;
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
         GameEvents.TowerSlotSelected.Add(_onSlotSelected);
+        GameEvents.TowerSelected.Add(_onTowerSelected);
+        GameEvents.GroundClicked.Add(_hide);
     }
 
     protected override void UnRegisterEvents()
     {
         base.UnRegisterEvents();
         GameEvents.TowerSlotSelected.Remove(_onSlotSelected);
+        GameEvents.TowerSelected.Remove(_onTowerSelected);
+        GameEvents.GroundClicked.Remove(_hide);
     }
 
     protected override void Start()
     {
-        Close.OnClick.AddListener(Popup.Hide);
+        Close.OnClick.AddListener(_hide);
+        var unlocked = App.Save.Towers;
         for (int i = 0; i < Towers.Count; i++)
         {
             var button = Towers[i];
+            int index = i;
+            string id = button.GameObject.Name;
+            var label = i < Texts.Count ? Texts[i] : null;
+            // The lock state is read once: the shop is not open during a battle.
+            if (unlocked.Contains(id))
+            {
+                label?.SetActive(false);
+                button.OnClick.AddListener(() => Tap(button, index));
+            }
+            else
+            {
+                label?.SetActive(true);
+                button.OnClick.AddListener(() => TapLocked(button, label, index));
+            }
             var definition = Definition(button);
-            if (i < Prices.Count) Prices[i].Content = definition == null ? "" : definition.BuildCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            button.OnClick.AddListener(() => Tap(button));
+            var price = button.GetComponentInChildren<TowerPrice>(true);
+            if (price?.Text != null) price.Text.Content = definition == null ? "" : definition.BuildCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ShowIcon(button, id);
         }
+        HideTooltip();
+    }
+
+    void ShowIcon(Button button, string id)
+    {
+        var icon = button.Transform.FindInChildren(IconName)?.GameObject.GetComponent<Image>();
+        if (icon == null) return;
+        var texture = IconFor?.Invoke(id);
+        icon.Texture = texture;
+        icon.Enabled = texture != null;
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen) return;
+        FollowPointer();
     }
 
     void Open(TowerSlot slot)
     {
         Popup.Show();
         _slot = slot;
+        ResetOffer();
         GameEvents.CameraLookAt.Raise(slot.Transform.Position);
     }
 
-    void Tap(Button button)
+    /// <summary>Closes the menu, its tooltip and its range preview.</summary>
+    void IBattlePopup.CloseTopLayer() => Hide();
+
+    public void Hide()
     {
+        ResetOffer();
+        if (IsOpen) Popup.Hide();
+    }
+
+    void CloseIfOpen()
+    {
+        if (IsOpen) Hide();
+    }
+
+    void Tap(Button button, int index)
+    {
+        Offer(index, pin: false);
         if (_wait || _slot == null) return;
         var definition = Definition(button);
         if (definition == null || SessionData.Money < definition.BuildCost)
@@ -73,9 +138,16 @@ public sealed class TowerSelect : MBehaviour
         // The build keeps the slot of this tap, whatever the menu is opened for meanwhile.
         var slot = _slot;
         SimpleAnimation.Bump(button);
-        Tweens.DelayedCall(HideDelay, Popup.Hide);
+        Tweens.DelayedCall(HideDelay, _hide);
         Tweens.DelayedCall(BuildDelay, () => Build(definition, slot));
         _wait = true;
+    }
+
+    void TapLocked(Button button, GameObject? label, int index)
+    {
+        SimpleAnimation.Invalid(button);
+        if (label != null) SimpleAnimation.Bump(label);
+        Offer(index, pin: true);
     }
 
     void Build(TowerDefinition definition, TowerSlot slot)

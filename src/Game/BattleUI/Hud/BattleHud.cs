@@ -7,7 +7,8 @@ using OutbreakAtlas.Game.Framework;
 namespace OutbreakAtlas.Game.BattleUI;
 
 /// <summary>
-/// The battle's top bar: waves, kills, hit points and money follow the battle; the speed button
+/// The battle's top bar: waves, kills, hit points, money and coins follow the battle (a lost hit
+/// point bumps its label and flashes it red; the counters count on their own); the speed button
 /// cycles the game speed and takes the colour of its step; the pause button opens the pause window.
 /// </summary>
 public sealed class BattleHud : MBehaviour
@@ -18,7 +19,9 @@ public sealed class BattleHud : MBehaviour
     public Text WaveLabel = null!;
     public Text ZombiesLabel = null!;
     public Text HpLabel = null!;
-    public Text MoneyLabel = null!;
+    public Color HpFlashColor = new(0.9f, 0.28f, 0.3f);
+    public UIResourceAmount Money = null!;
+    public UIResourceAmount Coins = null!;
     public Button SpeedButton = null!;
     public Text SpeedLabel = null!;
     public Image SpeedImage = null!;
@@ -27,22 +30,26 @@ public sealed class BattleHud : MBehaviour
     public Button PauseButton = null!;
     public BattleWindows Windows = null!;
 
-    readonly Action<string, bool> _onResourceChanged;
     readonly Action _onHpLost;
+    TextFlash? _hpFlash;
     readonly Action<int> _onSpeedChanged;
     string _zombiesShown = "";
 
     public BattleHud()
     {
-        _onResourceChanged = OnResourceChanged;
-        _onHpLost = ShowHp;
+        _onHpLost = OnHpLost;
         _onSpeedChanged = OnSpeedChanged;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _hpFlash = new TextFlash(HpLabel);
     }
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.ResourceChanged.Add(_onResourceChanged);
         Field.Defeat.HpLost += _onHpLost;
         Field.SpeedUp.SpeedChanged += _onSpeedChanged;
         Field.Progress.WaveTextChanged += ShowWave;
@@ -53,7 +60,6 @@ public sealed class BattleHud : MBehaviour
     protected override void UnRegisterEvents()
     {
         base.UnRegisterEvents();
-        GameEvents.ResourceChanged.Remove(_onResourceChanged);
         Field.Defeat.HpLost -= _onHpLost;
         Field.SpeedUp.SpeedChanged -= _onSpeedChanged;
         Field.Progress.WaveTextChanged -= ShowWave;
@@ -62,7 +68,6 @@ public sealed class BattleHud : MBehaviour
     protected override void Start()
     {
         ShowHp();
-        ShowMoney();
         // A bar built after the battle started picks up what it missed.
         if (Field.Progress.WaveText.Length > 0) ShowWave();
         if (Field.SpeedUp.Speed > 0) ShowSpeed(Field.SpeedUp.Speed);
@@ -79,11 +84,10 @@ public sealed class BattleHud : MBehaviour
 
     void ShowHp() => HpLabel.Content = Field.Defeat.HpText;
 
-    void ShowMoney() => MoneyLabel.Content = SessionData.Money.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    void OnResourceChanged(string resourceId, bool added)
+    void OnHpLost()
     {
-        if (resourceId != Constants.Coin) ShowMoney();
+        ShowHp();
+        _hpFlash?.Play(HpLabel, HpFlashColor);
     }
 
     void OnSpeedChanged(int speed)

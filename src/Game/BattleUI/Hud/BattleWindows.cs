@@ -22,7 +22,8 @@ public sealed class BattleWindows : MBehaviour
     public Text DefeatReward = null!;
     public Button DefeatOk = null!;
 
-    readonly List<Window> _open = new();
+    /// <summary>The popups beside the play, in the order Escape closes them.</summary>
+    public List<IBattlePopup> Popups = new();
     readonly Action<Window> _onShow, _onHide;
     readonly Action _onWin, _onDefeat, _closePause;
 
@@ -64,14 +65,22 @@ public sealed class BattleWindows : MBehaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        if (_open.Count == 0) OpenPause();
-        else if (_open[^1] == PauseWindow) ClosePause();
+        // One place decides what Escape closes: the pause window, else the first open popup, else it pauses.
+        if (PauseWindow.IsShown) { ClosePause(); return; }
+        if (Field.Win.IsShown || Field.Defeat.IsShown) return;
+        for (int i = 0; i < Popups.Count; i++)
+        {
+            if (!Popups[i].IsOpen) continue;
+            Popups[i].CloseTopLayer();
+            return;
+        }
+        OpenPause();
     }
 
-    /// <summary>Opens the pause window unless a window is up or the battle is over.</summary>
+    /// <summary>Opens the pause window over the play and its popups; not once the battle is over.</summary>
     public void OpenPause()
     {
-        if (_open.Count > 0 || Field.Win.IsShown || Field.Defeat.IsShown) return;
+        if (PauseWindow.IsShown || Field.Win.IsShown || Field.Defeat.IsShown) return;
         PauseWindow.Show();
     }
 
@@ -84,14 +93,12 @@ public sealed class BattleWindows : MBehaviour
 
     void OnWindowShow(Window window)
     {
-        if (!_open.Contains(window)) _open.Add(window);
         if (window != PauseWindow) return;
         Field.Pause.OnPauseWindowShown();
     }
 
     void OnWindowHide(Window window)
     {
-        _open.Remove(window);
         if (window == PauseWindow) Field.Pause.OnPauseWindowHidden();
     }
 

@@ -12,7 +12,7 @@ namespace OutbreakAtlas.Game.BattleUI;
 /// price and, while a next level exists, that level's statistics and price. Prices are fixed when
 /// the panel opens. Lives on the panel's window object, so it refreshes only while shown.
 /// </summary>
-public sealed partial class TowerUI : MUIBehaviour
+public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
 {
     public const string LevelFormat = "LV.{0}";
     public const string ReloadFormat = "{0}s";
@@ -42,6 +42,8 @@ public sealed partial class TowerUI : MUIBehaviour
     public Button? Close;
     /// <summary>The build menu, closed when the panel opens (one battle popup at a time); optional.</summary>
     public Popup? BuildMenu;
+    /// <summary>The selected tower's range on the ground; it goes with the panel.</summary>
+    public RangeDisc? RangeDisc;
 
     Tower? _tower;
     int _sellAmount;
@@ -131,7 +133,10 @@ public sealed partial class TowerUI : MUIBehaviour
     protected override void Update()
     {
         RefreshMoneyEarned();
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+    }
+
+    public void CloseTopLayer()
+    {
         if (_isTargetingOpen) HideTargeting();
         else Hide();
     }
@@ -144,6 +149,7 @@ public sealed partial class TowerUI : MUIBehaviour
         _isOpen = false;
         _pendingHide?.Kill();
         _pendingHide = null;
+        RangeDisc?.Hide();
         Window.Hide();
     }
 

@@ -8,7 +8,7 @@ namespace OutbreakAtlas.Game.BattleUI;
 /// The wall popup: shows the price of a wall on the tapped cell, or why none may stand there, and
 /// builds it. The rules are the wall spawner's; this only shows them and plays the feedback.
 /// </summary>
-public sealed class WallPopup : MBehaviour
+public sealed class WallPopup : MBehaviour, IBattlePopup
 {
     public WallSpawner Spawner = null!;
     public Popup Popup = null!;
@@ -59,10 +59,7 @@ public sealed class WallPopup : MBehaviour
         Wall.OnClick.AddListener(OnWall);
     }
 
-    protected override void Update()
-    {
-        if (Spawner.IsPopupShown && Input.GetKeyDown(KeyCode.Escape)) Spawner.Close();
-    }
+    void IBattlePopup.CloseTopLayer() => Spawner.Close();
 
     void OnPopupChanged(bool shown)
     {

@@ -68,48 +68,15 @@ public static class BattleUiBuilder
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = UiFactory.Canvas("BattleUI", 10);
         canvas.GameObject.AddComponent<CanvasAspectMatcher>();
-        BuildTowerMenu(canvas);
-        TowerPanelBuilder.Build(field, canvas);
-        WallPopupBuilder.Build(field, canvas);
+        var range = BattleFeedbackBuilder.AddRangeDisc();
+        BattleFeedbackBuilder.AddHealthBars();
+        var menu = TowerMenuBuilder.Build(canvas, range);
+        var panel = TowerPanelBuilder.Build(field, canvas, range);
+        var wall = WallPopupBuilder.Build(field, canvas);
         var windows = BuildWindows(field, canvas);
+        windows.Popups.AddRange(new IBattlePopup[] { panel, wall, menu });
         BattleSoundsBuilder.AddSounds(field, canvas);
         return BuildTopBar(field, canvas, windows);
-    }
-
-    public const float TowerButtonWidth = 150f;
-
-    /// <summary>The build menu along the bottom edge: one button per tower type the player has unlocked, with its name and price.</summary>
-    static TowerSelect BuildTowerMenu(Canvas canvas)
-    {
-        var unlocked = App.Save.Towers;
-        float width = UiTheme.Grid + unlocked.Count * (TowerButtonWidth + UiTheme.Grid) + 64f;
-        var panel = UiFactory.Rect("Tower Menu", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -UiTheme.Grid * 2f), new Vector2(width, 96f));
-        UiFactory.Panel(panel, UiTheme.Panel);
-        var buttons = new List<Button>();
-        var prices = new List<Text>();
-        for (int i = 0; i < unlocked.Count; i++)
-        {
-            string id = unlocked[i];
-            string name = App.Definitions.DefinitionsData.Get<TowerDefinition>(id)?.DisplayName ?? id;
-            var rect = UiFactory.Rect(id, panel.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(UiTheme.Grid + i * (TowerButtonWidth + UiTheme.Grid), 0f), new Vector2(TowerButtonWidth, 80f));
-            UiFactory.Panel(rect, UiTheme.PanelLight);
-            buttons.Add(rect.GameObject.AddComponent<Button>());
-            UiFactory.Label(UiFactory.Rect("Name", rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(TowerButtonWidth - 8f, 32f)),
-                string.IsNullOrEmpty(name) ? id : name, UiTheme.Title, 20f, UiTheme.Text);
-            prices.Add(UiFactory.Label(UiFactory.Rect("Price", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(TowerButtonWidth - 8f, 30f)),
-                "", UiTheme.Title, 20f, UiTheme.Accent));
-        }
-        var close = UiFactory.Button(UiFactory.Rect("Close", panel.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-UiTheme.Grid, 0f), new Vector2(48f, 48f)),
-            "X", () => { }, UiTheme.Danger);
-        var popup = panel.GameObject.AddComponent<Popup>();
-        popup.HideInstant();
-        return canvas.GameObject.AddComponent<TowerSelect>(t =>
-        {
-            t.Popup = popup;
-            t.Close = close;
-            t.Towers = buttons;
-            t.Prices = prices;
-        });
     }
 
     static BattleHud BuildTopBar(Battlefield field, Canvas canvas, BattleWindows windows)
@@ -122,9 +89,11 @@ public static class BattleUiBuilder
         var waves = Label(bar, "Waves", 16f, 190f, string.Format(LevelProgress.WaveFormat, wave.Wave, wave.WavesTotal), UiTheme.Text);
         var zombies = Label(bar, "Zombies", 214f, 280f, string.Format(LevelProgress.ZombiesFormat, 0, 0), UiTheme.Text);
         Label(bar, "Hp Caption", 510f, 40f, "HP", UiTheme.TextDim);
-        var hp = Label(bar, "Hp", 552f, 70f, "", UiTheme.Danger);
+        var hp = Label(bar, "Hp", 552f, 70f, "", UiTheme.Text);
         Label(bar, "Money Caption", 636f, 70f, "Money", UiTheme.TextDim);
-        var money = Label(bar, "Money", 710f, 110f, "", UiTheme.Accent);
+        var money = Counter(Label(bar, "Money", 710f, 96f, "", UiTheme.Accent), Constants.Money);
+        var coinIcon = CoinIcon.Build("Coin Icon", bar.Transform, new Vector2(0f, 0.5f), new Vector2(838f, 0f), 26f);
+        var coins = Counter(Label(bar, "Coins", 858f, 120f, "", CoinIcon.Face), Constants.Coin);
 
         var speedRect = UiFactory.Rect("Speed Button", bar.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(150f, 40f));
         var speed = UiFactory.Button(speedRect, "", () => { }, SpeedColors[0]);
@@ -133,13 +102,15 @@ public static class BattleUiBuilder
         var pause = UiFactory.Button(pauseRect, "II", () => { }, UiTheme.PanelLight with { A = 1f });
         pauseRect.Transform.FindInChildren("Caption")!.GameObject.GetComponent<Text>()!.Color = UiTheme.Text;
 
-        return canvas.GameObject.AddComponent<BattleHud>(h =>
+        var hud = canvas.GameObject.AddComponent<BattleHud>(h =>
         {
             h.Field = field;
             h.WaveLabel = waves;
             h.ZombiesLabel = zombies;
             h.HpLabel = hp;
-            h.MoneyLabel = money;
+            h.HpFlashColor = UiTheme.Danger;
+            h.Money = money;
+            h.Coins = coins;
             h.SpeedButton = speed;
             h.SpeedLabel = speedLabel;
             h.SpeedImage = speedRect.GameObject.GetComponent<Image>()!;
@@ -147,7 +118,18 @@ public static class BattleUiBuilder
             h.PauseButton = pause;
             h.Windows = windows;
         });
+        BattleFeedbackBuilder.AddFlights(canvas, coinIcon, money.Text.RectTransform);
+        return hud;
     }
+
+    static UIResourceAmount Counter(Text text, string resource) =>
+        text.GameObject.AddComponent<UIResourceAmount>(c =>
+        {
+            c.Text = text;
+            c.Resource = resource;
+            c.AddColor = UiTheme.Gain;
+            c.RemoveColor = UiTheme.Danger;
+        });
 
     static Text Label(RectTransform bar, string name, float x, float width, string content, Color colour) =>
         UiFactory.Label(UiFactory.Rect(name, bar.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(width, 40f)),

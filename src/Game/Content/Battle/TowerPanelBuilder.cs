@@ -26,7 +26,7 @@ public static class TowerPanelBuilder
 
     static readonly string[] StatCaptions = { "Damage", "Ammo", "Range", "Reload" };
 
-    public static TowerUI Build(Battlefield field, Canvas canvas)
+    public static TowerUI Build(Battlefield field, Canvas canvas, RangeDisc? rangeDisc)
     {
         AddSlotColliders(field);
         var (panelWindow, panel) = Shell(canvas, "Tower Panel", new Vector2(-Pad, Top), new Vector2(Width, Height));
@@ -110,6 +110,7 @@ public static class TowerPanelBuilder
             t.ModeMarks = marks;
             t.Close = close;
             t.BuildMenu = buildMenu;
+            t.RangeDisc = rangeDisc;
         });
         panelWindow.HideInstant();
         return ui;

@@ -36,15 +36,7 @@ public class BattleHudTests : BattleTestBase
         Frames(2);
     }
 
-    void Key(KeyCode key)
-    {
-        Input.NextFrame();
-        Input.SetKey(key, true);
-        Loop.RunFrame(1f / 60f);
-        Input.NextFrame();
-        Input.SetKey(key, false);
-        Loop.RunFrame(1f / 60f);
-    }
+    void Key(KeyCode key) => KeyPress.Press(Loop, key);
 
     [Fact]
     public void The_top_bar_follows_waves_kills_hit_points_and_money()
@@ -52,7 +44,7 @@ public class BattleHudTests : BattleTestBase
         StartBattle(true, "S...........F", "...T.T.T.....");
         for (int i = 0; i < 3; i++) BuildTower(_field, "long", i);
         Assert.Equal("7", _hud.HpLabel.Content);
-        Assert.Equal("300", _hud.MoneyLabel.Content);
+        Assert.Equal("300", _hud.Money.Text.Content);
 
         var progress = _field.Progress;
         Assert.True(FramesUntil(() => progress.ZombiesKilled >= 2, 6000), $"kills {progress.ZombiesKilled}/{progress.ZombiesTotal}");
@@ -64,10 +56,16 @@ public class BattleHudTests : BattleTestBase
         GameEvents.LevelHpLost.Raise();
         Assert.Equal("6", _hud.HpLabel.Content);
         App.Coins.RemoveResource(Constants.Money, SessionData.Money - 42);
-        Assert.Equal("42", _hud.MoneyLabel.Content);
+        // The money counts down to its new amount; the towers go on earning meanwhile.
+        Frames(40);
+        Assert.Equal(SessionData.Money.ToString(), _hud.Money.Text.Content);
+        Assert.InRange(SessionData.Money, 42, 300);
         // Coins are not the battle's money.
+        int coins = Save.Coins;
         App.Coins.AddResource(Constants.Coin, 5);
-        Assert.Equal("42", _hud.MoneyLabel.Content);
+        Frames(40);
+        Assert.Equal(SessionData.Money.ToString(), _hud.Money.Text.Content);
+        Assert.Equal((coins + 5).ToString(), _hud.Coins.Text.Content);
     }
 
     [Theory]

@@ -35,17 +35,18 @@ public class TowerSelectTests : BattleTestBase
         Frames(2);
     }
 
-    Button LongButton => _menu.Towers[0];
+    Button LongButton => _menu.Towers.Find(b => b.GameObject.Name == "long")!;
 
     [Fact]
-    public void A_tap_on_an_empty_slot_opens_the_menu_with_one_priced_button_per_unlocked_tower()
+    public void A_tap_on_an_empty_slot_opens_the_menu_with_one_priced_button_per_tower_type()
     {
         StartBattle(0);
         Assert.False(_menu.IsOpen);
         _field.Slots[0].Select();
         Assert.True(_menu.IsOpen);
-        Assert.Equal(new[] { "long", Constants.Tesla }, _menu.Towers.ConvertAll(b => b.GameObject.Name));
-        Assert.Equal(_cost.ToString(), _menu.Prices[0].Content);
+        var sheet = App.Definitions.DefinitionsData.SerializedDefinitions.OfType<TowerDefinition>().Select(d => d.Id);
+        Assert.Equal(sheet, _menu.Towers.ConvertAll(b => b.GameObject.Name));
+        Assert.Equal(_cost.ToString(), LongButton.GetComponentInChildren<TowerPrice>()!.Text.Content);
         _menu.Close.OnClick.Invoke();
         Frames(20);
         Assert.False(_menu.IsOpen);

@@ -204,6 +204,22 @@ public class TowerPanelTests : BattleScreenTestBase
     }
 
     [Fact]
+    public void The_pause_button_pauses_over_an_open_panel_and_Escape_then_closes_only_the_pause()
+    {
+        Start(500);
+        Build();
+        var windows = Ui.GameObject.GetComponent<BattleWindows>()!;
+        Tap();
+        WaitOpen();
+        ClickOn(Ui.GameObject.GetComponent<BattleHud>()!.PauseButton);
+        Assert.True(windows.IsPauseOpen);
+        Key(KeyCode.Escape);
+        Frames(20);
+        Assert.False(windows.IsPauseOpen);
+        Assert.True(_panel.IsOpen);
+    }
+
+    [Fact]
     public void One_battle_popup_at_a_time_the_panel_the_build_menu_and_the_wall_popup()
     {
         Start(500);

@@ -108,6 +108,7 @@ public class WallPopupTests : BattleScreenTestBase
         Key(KeyCode.Escape);
         Frames(20);
         Assert.False(_popup.GameObject.ActiveSelf);
+        Assert.False(Ui.GameObject.GetComponent<BattleWindows>()!.IsPauseOpen, "Escape closed the popup, it did not pause");
         Assert.Equal(1000, SessionData.Money);
         Assert.False(At(2, 2).IsBlocked || At(4, 2).IsBlocked);
     }

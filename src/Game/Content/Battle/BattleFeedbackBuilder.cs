@@ -1,0 +1,37 @@
+using OutbreakAtlas.Engine.UI;
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.BattleUI;
+
+namespace OutbreakAtlas.Game.Content.Battle;
+
+/// <summary>
+/// The battle's feedback: range discs on the ground, health bars over hurt zombies, and the layer
+/// where coins fly to their counters (claimed coins to the coin counter, kill coins to the money).
+/// </summary>
+public static class BattleFeedbackBuilder
+{
+    public const float FlyingCoinSize = 30f;
+
+    /// <summary>The icon a claimed coin flies as.</summary>
+    public static readonly ObjectTemplate FlyingCoin = new("Flying Coin", parent =>
+        CoinIcon.Build("Flying Coin", parent ?? throw new ArgumentNullException(nameof(parent), "A flying coin lives on a canvas."), Vector2.Zero, Vector2.Zero, FlyingCoinSize).GameObject);
+
+    public static RangeDisc AddRangeDisc() => new GameObject("Range Disc").AddComponent<RangeDisc>();
+
+    public static ZombieHealthBars AddHealthBars() => new GameObject("Zombie Health Bars").AddComponent<ZombieHealthBars>();
+
+    /// <summary>The flying layer, above the top bar and below the menus and windows.</summary>
+    public static void AddFlights(Canvas canvas, RectTransform coinCounter, RectTransform moneyCounter)
+    {
+        var layer = UiFactory.Fill("Flying Resources", canvas.Transform);
+        layer.Transform.SetSiblingIndex(1);
+        var coins = new GameObject("Coin Target", layer.Transform).AddComponent<FlightTarget>(t => t.Follow = coinCounter);
+        var money = new GameObject("Money Target", layer.Transform).AddComponent<FlightTarget>(t => t.Follow = moneyCounter);
+        layer.GameObject.AddComponent<FlyingResourcesManager>(m =>
+        {
+            m.FlyingResourceTemplate = FlyingCoin;
+            m.CoinTarget = coins;
+        });
+        layer.GameObject.AddComponent<CoinBurst>(b => b.Target = money);
+    }
+}
