@@ -97,17 +97,20 @@ public sealed partial class Tower : MBehaviour, ISelectable
         base.OnDestroy();
     }
 
+    /// <summary>The range of a tower of this type at a level, with the range research at <paramref name="rangeLevel"/>.</summary>
+    public static float RangeAt(TowerDefinition d, int rangeLevel, int level) => Round2(d.Range * MathF.Pow(1.1f, rangeLevel + level - 2));
+
     public void SetData(TowerDefinition d, TowerSave s)
     {
         Definition = d;
         Save = s;
         AoE = d.AoE;
         int L = Level;
-        Range = Round2(d.Range * MathF.Pow(1.1f, s.RangeLevel + L - 2));
+        Range = RangeAt(d, s.RangeLevel, L);
         Ammo = L + d.Ammo + s.AmmoLevel - 2;
         Damage = Mathf.RoundToInt(MathF.Pow(1.1f, L + s.DamageLevel - 2) * d.Damage);
         Reload = Round2(d.ReloadDuration * MathF.Pow(0.9f, s.ReloadLevel + L - 2));
-        RangeU = Round2(d.Range * MathF.Pow(1.1f, s.RangeLevel + L - 1));
+        RangeU = RangeAt(d, s.RangeLevel, L + 1);
         AmmoU = L + d.Ammo + s.AmmoLevel - 1;
         DamageU = Mathf.RoundToInt(MathF.Pow(1.1f, L + s.DamageLevel - 1) * d.Damage);
         ReloadU = Round2(d.ReloadDuration * MathF.Pow(0.9f, s.ReloadLevel + L - 1));

@@ -1,4 +1,6 @@
 using OutbreakAtlas.Engine.UI;
+using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.BattleUI;
 
@@ -40,8 +42,11 @@ public sealed partial class TowerSelect
         _pinned = pin ? index : -1;
         ShowTooltip(index);
         var definition = Definition(Towers[index]);
-        if (RangePreview != null && _slot != null && definition != null) RangePreview.ShowAt(_slot.Transform.Position, definition.Range);
+        if (RangePreview != null && _slot != null && definition != null) RangePreview.ShowAt(_slot.Transform.Position, Tower.RangeAt(definition, ResearchedRangeLevel(definition.Id), 1));
     }
+
+    /// <summary>Read without creating a record: a tower only offered is not researched.</summary>
+    static int ResearchedRangeLevel(string towerId) => App.Save.FindTowerSave(towerId)?.RangeLevel ?? 1;
 
     void ResetOffer()
     {

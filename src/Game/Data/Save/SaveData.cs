@@ -34,11 +34,19 @@ public sealed class SaveData
     public int LevelsWon;
     public int LevelsLost;
 
-    /// <summary>The research record of a tower id, created with every level at 1 when missing.</summary>
-    public TowerSave GetOrCreateTowerSave(string towerId)
+    /// <summary>The research record of a tower id, or null while it has none.</summary>
+    public TowerSave? FindTowerSave(string towerId)
     {
         for (int i = 0; i < TowerUpgrades.Count; i++)
             if (string.Equals(TowerUpgrades[i].Id, towerId, StringComparison.Ordinal)) return TowerUpgrades[i];
+        return null;
+    }
+
+    /// <summary>The research record of a tower id, created with every level at 1 when missing.</summary>
+    public TowerSave GetOrCreateTowerSave(string towerId)
+    {
+        var found = FindTowerSave(towerId);
+        if (found != null) return found;
         var created = new TowerSave { Id = towerId, MaxLevel = 1, DamageLevel = 1, RangeLevel = 1, AmmoLevel = 1, ReloadLevel = 1 };
         TowerUpgrades.Add(created);
         return created;
