@@ -39,7 +39,6 @@ public sealed partial class BattleAutoplay
             return false;
         }
         WallsBuilt++;
-        _sight.Clear();
         _route!.Refresh(Field.Slots);
         return true;
     }

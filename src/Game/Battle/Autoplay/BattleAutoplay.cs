@@ -27,9 +27,8 @@ public sealed partial class BattleAutoplay : MBehaviour
     float _untilThink;
     int _nextType;
     RouteMap? _route;
-    /// <summary>Per tower type: the traffic each slot (in slot order) would watch.</summary>
-    readonly Dictionary<string, float[]> _sight = new();
-    readonly List<GridCell> _around = new();
+    /// <summary>Per tower type: the cells each slot (in slot order) would watch.</summary>
+    readonly Dictionary<string, List<GridCell>[]> _sight = new();
     readonly List<(Tower Tower, float Left)> _pendingUpgrades = new();
     readonly Action _onLevelFinished;
 
@@ -120,26 +119,35 @@ public sealed partial class BattleAutoplay : MBehaviour
         return null;
     }
 
+    /// <summary>The free slot that would watch the most traffic no other tower watches yet, so towers spread over every way in.</summary>
     TowerSlot? BestFreeSlot(TowerDefinition definition)
     {
         var sight = Sight(definition);
         var slots = Field.Slots;
-        int best = -1;
+        TowerSlot? best = null;
+        float bestTraffic = 0f;
         for (int i = 0; i < slots.Count; i++)
-            if (slots[i].Tower == null && sight[i] > 0 && (best < 0 || sight[i] > sight[best])) best = i;
-        return best < 0 ? null : slots[best];
+        {
+            if (slots[i].Tower != null) continue;
+            float traffic = 0f;
+            var cells = sight[i];
+            for (int k = 0; k < cells.Count; k++) traffic += _route!.UnwatchedTraffic(cells[k]);
+            if (traffic <= bestTraffic) continue;
+            best = slots[i];
+            bestTraffic = traffic;
+        }
+        return best;
     }
 
-    float[] Sight(TowerDefinition definition)
+    List<GridCell>[] Sight(TowerDefinition definition)
     {
         if (_sight.TryGetValue(definition.Id, out var sight)) return sight;
         var slots = Field.Slots;
-        sight = new float[slots.Count];
+        sight = new List<GridCell>[slots.Count];
         for (int i = 0; i < slots.Count; i++)
         {
-            _around.Clear();
-            Field.Grid.GetGridCellAroundWorldPosition(slots[i].Transform.Position, definition.Range, _around);
-            for (int k = 0; k < _around.Count; k++) sight[i] += _route!.Traffic(_around[k]);
+            sight[i] = new List<GridCell>();
+            Field.Grid.GetGridCellAroundWorldPosition(slots[i].Transform.Position, definition.Range, sight[i]);
         }
         _sight[definition.Id] = sight;
         return sight;

@@ -64,6 +64,9 @@ public sealed class RouteMap
     /// <summary>The share of zombies expected to pass the cell (0 off the route).</summary>
     public float Traffic(GridCell cell) => _index.TryGetValue(cell, out int i) ? _traffic[i] : 0f;
 
+    /// <summary>The traffic of the cell that no tower watches yet: shared among the towers watching it, plus one more.</summary>
+    public float UnwatchedTraffic(GridCell cell) => _index.TryGetValue(cell, out int i) ? _traffic[i] / (1 + _coverage[i]) : 0f;
+
     /// <summary>Reads the grid's flow field (after a wall) and the towers' watched cells.</summary>
     public void Refresh(IReadOnlyList<TowerSlot> slots)
     {
