@@ -6,7 +6,7 @@ namespace OutbreakAtlas;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: OutbreakAtlas [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME]";
+        "usage: OutbreakAtlas [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--autoplay]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -14,6 +14,8 @@ public sealed record CommandLine
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public string? Scene { get; init; }
+    /// <summary>The built-in player builds, upgrades and walls in every battle.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Reads the arguments; on an unknown option or a bad value returns null with the reason.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -32,6 +34,9 @@ public sealed record CommandLine
             {
                 case "--headless":
                     result = result with { Headless = true };
+                    break;
+                case "--autoplay":
+                    result = result with { Autoplay = true };
                     break;
                 case "--frames":
                     if (!TryPositive(Value(), out var frames)) { error = "--frames needs a whole number above 0"; return null; }

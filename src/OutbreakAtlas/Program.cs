@@ -30,6 +30,7 @@ public static class Program
         {
             Application.Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? Application.Version;
             GlobalRandom.InitState(options.Seed ?? Environment.TickCount);
+            Game.Battle.Autoplay.BattleAutoplay.Requested = options.Autoplay;
             GameContent.Register(options.Scene);
             if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
             {

@@ -3,6 +3,7 @@ using OutbreakAtlas.Engine;
 using System.Numerics;
 using System.Diagnostics;
 using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Battle.Autoplay;
 using OutbreakAtlas.Game.Content.Battle;
 using OutbreakAtlas.Game.Content.Startup;
 using OutbreakAtlas.Game.Data;
@@ -21,7 +22,7 @@ public sealed class BattleSimulation
 
     readonly SimulationOptions _options;
     readonly SimulationResult _result = new();
-    AutoBuilder? _bot;
+    BattleAutoplay? _bot;
     double _simulated;
 
     public BattleSimulation(SimulationOptions options) => _options = options;
@@ -61,7 +62,7 @@ public sealed class BattleSimulation
         SceneManager.LoadSceneNow(_options.Map);
         Field = Battlefield.Current!;
         if (!PlaceDefence(out error)) return false;
-        if (_options.AutoTowers) _bot = new AutoBuilder(Field, Save, _result);
+        if (_options.AutoTowers) _bot = Field.GameObject.AddComponent<BattleAutoplay>(a => a.Field = Field);
         return true;
     }
 
@@ -107,7 +108,6 @@ public sealed class BattleSimulation
     {
         EngineLoop.Current.RunFrame(FrameTime);
         _simulated += FrameTime * Time.TimeScale;
-        _bot?.Tick(_simulated);
     }
 
     public SimulationResult Run()
@@ -137,6 +137,12 @@ public sealed class BattleSimulation
         r.HpLeft = Math.Max(0, SessionData.Hp);
         r.MoneyLeft = SessionData.Money;
         r.CoinReward = Field.Win.IsShown ? Field.Win.Reward : Field.Defeat.IsShown ? Field.Defeat.Reward : 0;
+        if (_bot != null)
+        {
+            r.TowersBuilt += _bot.TowersBuilt;
+            r.TowerUpgrades += _bot.TowerUpgrades;
+            r.WallsBuilt += _bot.WallsBuilt;
+        }
         r.SimulatedSeconds = _simulated;
         r.WallClockSeconds = wallClock;
         return r;

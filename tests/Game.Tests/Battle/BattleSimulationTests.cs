@@ -12,7 +12,7 @@ namespace OutbreakAtlas.Game.Tests.Battle;
 /// <summary>Whole battles driven frame by frame, as the simulator runs them.</summary>
 public class BattleSimulationTests : GameTestBase
 {
-    static BattleSimulation Start(string args)
+    internal static BattleSimulation Start(string args)
     {
         var options = SimulationOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
         Assert.True(options != null, error);

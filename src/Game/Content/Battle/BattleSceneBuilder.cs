@@ -48,6 +48,7 @@ public static class BattleSceneBuilder
         field.SpeedUp = new GameObject("SpeedUp", logic.Transform).AddComponent<SpeedUp>();
         field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Grid = grid; w.WallTemplate = BattleTemplates.Wall; });
         AddSlots(map, field);
+        Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);
         // Headless runs (the simulator, the benchmark) have no screen for the interface.
         if (!Application.IsHeadless) BattleUiBuilder.Build(field);
         return field;
