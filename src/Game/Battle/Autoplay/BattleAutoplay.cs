@@ -15,7 +15,6 @@ public sealed partial class BattleAutoplay : MBehaviour
     public const float ThinkInterval = 1f;
     /// <summary>The tower panel replaces an upgraded tower this long after it took the price.</summary>
     public const float UpgradeDelay = 0.8f;
-    const float UpgradeFactor = 0.6f;
 
     /// <summary>Set by the executable's --autoplay: every battle scene built gets the bot.</summary>
     public static bool Requested;
@@ -39,9 +38,6 @@ public sealed partial class BattleAutoplay : MBehaviour
     {
         if (Requested) field.GameObject.AddComponent<BattleAutoplay>(a => a.Field = field);
     }
-
-    /// <summary>The tower panel's upgrade price: the upgrade from level L costs (L + 0.6) times the build cost.</summary>
-    public static int UpgradePrice(Tower t) => Mathf.RoundToInt((t.Level + UpgradeFactor) * t.Definition.BuildCost);
 
     protected override void RegisterEvents()
     {
@@ -90,7 +86,7 @@ public sealed partial class BattleAutoplay : MBehaviour
         else
         {
             var upgrade = CheapestUpgrade();
-            price = upgrade == null ? 0 : UpgradePrice(upgrade);
+            price = upgrade == null ? 0 : upgrade.UpgradePrice;
             if (upgrade != null && coins.HasResource(Constants.Money, price))
             {
                 StartUpgrade(upgrade, price);
@@ -173,7 +169,7 @@ public sealed partial class BattleAutoplay : MBehaviour
         {
             var t = slots[i].Tower;
             if (t == null || !t.HasUpgrade || t.IsWaitingForUpgrade) continue;
-            int price = UpgradePrice(t);
+            int price = t.UpgradePrice;
             if (best != null && price >= bestPrice) continue;
             best = t;
             bestPrice = price;

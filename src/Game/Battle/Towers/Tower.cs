@@ -97,6 +97,14 @@ public sealed partial class Tower : MBehaviour, ISelectable
         base.OnDestroy();
     }
 
+    /// <summary>Selling returns this share of what was spent on the tower.</summary>
+    public const float SellShare = 0.4f;
+    /// <summary>The upgrade from level L costs (L + this) times the build cost.</summary>
+    public const float UpgradeLevelOffset = 0.6f;
+
+    public int SellPrice => Mathf.RoundToInt(InvestedMoney * SellShare);
+    public int UpgradePrice => Mathf.RoundToInt((Level + UpgradeLevelOffset) * Definition.BuildCost);
+
     /// <summary>The range of a tower of this type at a level, with the range research at <paramref name="rangeLevel"/>.</summary>
     public static float RangeAt(TowerDefinition d, int rangeLevel, int level) => Round2(d.Range * MathF.Pow(1.1f, rangeLevel + level - 2));
 

@@ -17,9 +17,6 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
     public const string LevelFormat = "LV.{0}";
     public const string ReloadFormat = "{0}s";
     public const string TeslaText = "Tesla hits all around";
-    public const float SellShare = 0.4f;
-    /// <summary>The upgrade from level L costs (L + this) × the build cost.</summary>
-    public const float UpgradeLevelOffset = 0.6f;
 
     /// <summary>The description of each targeting mode, by its value.</summary>
     public static readonly string[] TargetingTexts = { "Nearest to Tower", "Nearest to Safezone", "Random", "Strongest", "Largest Group" };
@@ -106,8 +103,8 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
         _isBlocked = false;
         _tower = t;
         Sell.Interactable = Upgrade.Interactable = true;
-        _sellAmount = Mathf.RoundToInt(t.InvestedMoney * SellShare);
-        _upgradeAmount = Mathf.RoundToInt((t.Level + UpgradeLevelOffset) * t.Definition.BuildCost);
+        _sellAmount = t.SellPrice;
+        _upgradeAmount = t.UpgradePrice;
 
         NameText.Content = t.Definition.DisplayName;
         Level.Content = string.Format(CultureInfo.InvariantCulture, LevelFormat, t.Level);
