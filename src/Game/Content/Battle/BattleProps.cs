@@ -12,6 +12,10 @@ internal static class BattleProps
 {
     const float Pitch = BattleSceneBuilder.CellPitch;
     const float KerbsideChance = 0.15f;
+    /// <summary>How far a prop may reach past its cell's edge.</summary>
+    internal const float Slack = 0.25f;
+    /// <summary>Props this many cells or fewer off the map fit their cells too: the edge cells are in play.</summary>
+    const int FitDistance = 2;
 
     static readonly (int X, int Z)[] Sides = { (0, -1), (1, 0), (0, 1), (-1, 0) };
 
@@ -43,8 +47,8 @@ internal static class BattleProps
         <= 0 => 0f,
         <= 3 => 0.9f,
         <= 10 => 0.45f,
-        <= 24 => 0.2f,
-        _ => 0.06f,
+        <= 24 => 0.14f,
+        _ => 0.04f,
     };
 
     static void Cell(SceneryGrid grid, SceneryChunks props, Random rng, int x, int z, PropChoice[] set, float density, bool kerbside, int outside)
@@ -70,20 +74,47 @@ internal static class BattleProps
             {
                 yaw = side >= 0 ? SideYaw(side) : rng.Next(4) * 90f;
                 if (side >= 0 && choice.Kind is PropKind.Fence or PropKind.Hedge)
-                    at += new Vector3(Sides[side].X, 0f, Sides[side].Z) * (Pitch * 0.38f);
+                    at += new Vector3(Sides[side].X, 0f, Sides[side].Z) * (Pitch * 0.33f);
                 at += new Vector3(Jitter(rng, 0.1f), 0f, Jitter(rng, 0.1f));
             }
             else
             {
                 yaw = rng.NextSingle() * 360f;
-                float spread = choice.PerCell > 1 ? 0.75f : 0.4f;
-                at += new Vector3(Jitter(rng, spread), 0f, Jitter(rng, spread));
+                float jitter = choice.PerCell > 1 ? 0.75f : 0.4f;
+                at += new Vector3(Jitter(rng, jitter), 0f, Jitter(rng, jitter));
                 if (choice.PerCell > 1) at += new Vector3(k == 0 ? -0.5f : 0.5f, 0f, k == 0 ? 0.4f : -0.4f);
             }
             float scale = choice.Scale * (choice.Faces ? 0.92f + 0.16f * rng.NextSingle() : 0.8f + 0.4f * rng.NextSingle());
-            var placement = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(at);
-            props.Add(PropModels.Get(choice.Kind, rng.Next(PropModels.Variants)), placement, choice.Tint ?? Color.White);
+            var mesh = PropModels.Get(choice.Kind, rng.Next(PropModels.Variants));
+            var turn = Matrix4x4.CreateRotationY(yaw * Mathf.Deg2Rad);
+            float width = scale;
+            if (outside <= FitDistance) Fit(mesh.Bounds, turn, centre, ref at, ref width);
+            var placement = Matrix4x4.CreateScale(width, scale, width) * turn * Matrix4x4.CreateTranslation(at);
+            props.Add(mesh, placement, choice.Tint ?? Color.White);
         }
+    }
+
+    /// <summary>
+    /// Keeps a prop on and near the map inside its own cell, give or take <see cref="Slack"/>: narrower if it is
+    /// too wide, pulled in if it stands too far out, so nothing stands in the way the zombies walk.
+    /// </summary>
+    static void Fit(in Bounds bounds, Matrix4x4 turn, Vector3 centre, ref Vector3 at, ref float width)
+    {
+        float hx = 0f, hz = 0f;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        for (int c = 0; c < 4; c++)
+        {
+            var corner = Vector3.Transform(new Vector3((c & 1) == 0 ? min.X : max.X, 0f, (c & 2) == 0 ? min.Z : max.Z), turn);
+            hx = MathF.Max(hx, MathF.Abs(corner.X));
+            hz = MathF.Max(hz, MathF.Abs(corner.Z));
+        }
+        const float room = Pitch * 0.5f + Slack;
+        float widest = MathF.Max(hx, hz) * width;
+        if (widest > room) width *= room / widest;
+        float freeX = MathF.Max(0f, room - hx * width), freeZ = MathF.Max(0f, room - hz * width);
+        at.X = Math.Clamp(at.X, centre.X - freeX, centre.X + freeX);
+        at.Z = Math.Clamp(at.Z, centre.Z - freeZ, centre.Z + freeZ);
     }
 
     static PropChoice Pick(PropChoice[] set, Random rng)

@@ -12,7 +12,7 @@ public static class BattleScenery
     /// <summary>Cells of scenery around the grid: enough that the camera, dragged past the edge and zoomed out, sees no void.</summary>
     const int MinMargin = 26, MaxMargin = 40;
     /// <summary>Props and ground tiles merge into squares of this many cells a side.</summary>
-    const int ChunkCells = 12;
+    const int ChunkCells = 16;
 
     static readonly Mesh SlotMesh = MeshFactory.Ring(0.9f, 1.2f, 20);
     static readonly Material SlotMaterial = new("Tower slot", ShaderKind.Unlit) { Color = new Color(0.4f, 0.9f, 1f, 1f) };
