@@ -10,7 +10,8 @@ namespace OutbreakAtlas.Game.Content.Battle;
 internal static class BattleGround
 {
     const float Pitch = BattleSceneBuilder.CellPitch;
-    const float KerbHeight = 0.16f, KerbWidth = 0.3f;
+    const float KerbHeight = 0.16f, KerbWidth = 0.3f, LaneHeight = 0.012f;
+    static readonly Color LaneColor = Color.FromHex("#D8D2B0");
     /// <summary>Map tiles stay this shallow over deep water (the bridge deck), and sink to it beyond.</summary>
     const float MapBankDepth = 1.2f;
 
@@ -30,10 +31,11 @@ internal static class BattleGround
             var b = tiles.At(centre);
             float noise = 0.95f + 0.08f * Hash(x, z);
             var color = nature == SceneryGrid.Nature.Path
-                ? look.Path * (((x + z) & 1) == 0 ? 1f : 0.975f) * (0.985f + 0.03f * Hash(z, x))
+                ? (grid.InMap(x, z) ? look.Path : look.Road ?? look.Path) * (((look.Furrows ? z : x + z) & 1) == 0 ? 1f : look.Furrows ? 0.92f : 0.975f) * (1f - look.PathWear * 0.5f + look.PathWear * Hash(z, x))
                 : look.Ground * noise;
             float h = Pitch * 0.5f;
             b.AddQuad(centre + new Vector3(-h, 0f, -h), centre + new Vector3(-h, 0f, h), centre + new Vector3(h, 0f, h), centre + new Vector3(h, 0f, -h), color);
+            if (look.LaneMarks && nature == SceneryGrid.Nature.Path) LaneMark(grid, b, x, z);
             float bank = grid.InMap(x, z) ? MathF.Min(MapBankDepth, -look.WaterLevel) : -look.WaterLevel + 0.05f;
             foreach (var (dx, dz) in Sides)
             {
@@ -56,6 +58,36 @@ internal static class BattleGround
         var half = along * (Pitch * 0.5f);
         var down = new Vector3(0f, -depth, 0f);
         b.AddQuad(edge + half + down, edge - half + down, edge - half, edge + half, color);
+    }
+
+    /// <summary>
+    /// A dash of the centre line: on the middle cell of a street three cells wide, or on the seam of one two
+    /// wide, along the street. Crossings, where the street has no sides, stay clear.
+    /// </summary>
+    static void LaneMark(SceneryGrid grid, MeshBuilder b, int x, int z)
+    {
+        var centre = new Vector3(x * Pitch, LaneHeight, z * Pitch);
+        // A street along x has its sides in z, and the other way round.
+        for (int axis = 0; axis < 2; axis++)
+        {
+            int sx = axis == 0 ? 0 : 1, sz = axis == 0 ? 1 : 0;
+            bool Open(int k) => grid.IsOpen(x + sx * k, z + sz * k);
+            var along = new Vector3(sz, 0f, sx) * (Pitch * 0.22f);
+            var across = new Vector3(sx, 0f, sz) * 0.08f;
+            if (Open(-1) && Open(1) && !Open(-2) && !Open(2)) Dash(b, centre, along, across);
+            else if (!Open(-1) && Open(1) && !Open(2)) Dash(b, centre + new Vector3(sx, 0f, sz) * (Pitch * 0.5f), along, across);
+        }
+    }
+
+    static void Dash(MeshBuilder b, Vector3 at, Vector3 along, Vector3 across)
+    {
+        var p0 = at - along - across;
+        var p1 = at - along + across;
+        var p2 = at + along + across;
+        var p3 = at + along - across;
+        // Wind it to face up whichever way the street runs.
+        if (MeshBuilder.FaceNormal(p0, p1, p2).Y < 0f) (p1, p3) = (p3, p1);
+        b.AddQuad(p0, p1, p2, p3, LaneColor);
     }
 
     static void Kerb(MeshBuilder b, Vector3 centre, int dx, int dz, Color color)

@@ -3,7 +3,7 @@ namespace OutbreakAtlas.Game.Content.Battle;
 /// <summary>
 /// The map's cells and a margin of cells around them, each sorted into what the scenery draws there:
 /// the path, land, or water. Beyond the grid a map continues its edge: streets and trails run straight
-/// on, water channels flow on, and a map in open water has a far shore past <see cref="ShoreDistance"/>.
+/// on (drawn as <see cref="BattleLook.Road"/>), water channels flow on, and a map in open water has a far shore past <see cref="ShoreDistance"/>.
 /// Landmarks reserve cells that no prop may take.
 /// </summary>
 internal sealed class SceneryGrid
@@ -87,8 +87,8 @@ internal sealed class SceneryGrid
         int ex = Math.Clamp(x, 0, Map.Width - 1), ez = Math.Clamp(z, 0, Map.Height - 1);
         char edge = Map.At(ex, ez);
         if (edge == '~') return Nature.Water;
-        // Only straight out from an edge, not into the corners.
+        // Only straight out from an edge, not into the corners, and not from a tower slot that happens to sit on it.
         bool straight = ex == x || ez == z;
-        return straight && !BattleMap.IsBlocked(edge) ? Nature.Path : Nature.Land;
+        return straight && edge is '.' or 'S' or 'F' ? Nature.Path : Nature.Land;
     }
 }
