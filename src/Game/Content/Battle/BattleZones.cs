@@ -3,7 +3,7 @@ namespace OutbreakAtlas.Game.Content.Battle;
 /// <summary>
 /// Glowing borders round the spawn cells (red) and the safe cells (green): a bright line on the ground
 /// and a soft curtain of light fading upwards on every edge where the zone ends. All edges of a map
-/// share one mesh and one additive material.
+/// share one mesh and one additive material, which breathes slowly.
 /// </summary>
 internal static class BattleZones
 {
@@ -39,6 +39,7 @@ internal static class BattleZones
         var go = new GameObject("Zone borders", parent);
         var mesh = b.Build("Zone borders");
         go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = Material; r.CastShadows = false; });
+        go.AddComponent<ZoneGlowPulse>(p => p.Material = Material);
         return go;
     }
 

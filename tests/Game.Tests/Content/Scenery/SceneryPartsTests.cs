@@ -92,4 +92,20 @@ public class SceneryPartsTests : BattleTestBase
         Assert.Equal((spawnEdges, safeEdges), (red, green));
         Assert.Equal(ShaderKind.Additive, BattleZones.Material.Shader);
     }
+
+    [Fact]
+    public void The_zone_glow_breathes_between_its_depth_and_full_brightness_even_when_paused()
+    {
+        BattleZones.Build(Map("S..", "..F"), new GameObject("Root").Transform);
+        Time.TimeScale = 0f;
+        var seen = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            Frames(12, 1f / 60f);
+            seen.Add(BattleZones.Material.Color.R);
+        }
+        Time.TimeScale = 1f;
+        Assert.All(seen, k => Assert.InRange(k, 0.69f, 1f));
+        Assert.True(seen.Max() - seen.Min() > 0.15f, "the glow stands still");
+    }
 }
