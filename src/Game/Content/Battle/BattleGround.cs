@@ -10,6 +10,7 @@ namespace OutbreakAtlas.Game.Content.Battle;
 internal static class BattleGround
 {
     const float Pitch = BattleSceneBuilder.CellPitch;
+    const float OvergrownWear = 0.1f;
     const float KerbHeight = 0.16f, KerbWidth = 0.3f, LaneHeight = 0.012f;
     static readonly Color LaneColor = Color.FromHex("#D8D2B0");
     /// <summary>Map tiles stay this shallow over deep water (the bridge deck), and sink to it beyond.</summary>
@@ -33,6 +34,12 @@ internal static class BattleGround
             var color = nature == SceneryGrid.Nature.Path
                 ? (grid.InMap(x, z) ? look.Path : look.Road ?? look.Path) * (((look.Furrows ? z : x + z) & 1) == 0 ? 1f : look.Furrows ? 0.92f : 0.975f) * (1f - look.PathWear * 0.5f + look.PathWear * Hash(z, x))
                 : look.Ground * noise;
+            // Worn paths (mud, forest trails) are overgrown here and there.
+            if (nature == SceneryGrid.Nature.Path && look.PathWear >= OvergrownWear)
+            {
+                float moss = Hash(x + 7, z + 3);
+                color = Color.Lerp(color, look.Ground, 0.6f * moss * moss * moss);
+            }
             float h = Pitch * 0.5f;
             b.AddQuad(centre + new Vector3(-h, 0f, -h), centre + new Vector3(-h, 0f, h), centre + new Vector3(h, 0f, h), centre + new Vector3(h, 0f, -h), color);
             if (look.LaneMarks && nature == SceneryGrid.Nature.Path) LaneMark(grid, b, x, z);

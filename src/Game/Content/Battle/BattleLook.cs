@@ -10,11 +10,12 @@ namespace OutbreakAtlas.Game.Content.Battle;
 /// <see cref="Outskirts"/> dress the far shore instead. <see cref="PathWear"/> is how much path tiles vary
 /// (mud and dirt more than paving); with <see cref="Furrows"/> they shade in rows like a ploughed field.
 /// <see cref="Road"/> colours the streets that lead off the map, if not the path's colour; with
-/// <see cref="LaneMarks"/> streets two or three cells wide get a dashed centre line.
+/// <see cref="LaneMarks"/> streets two or three cells wide get a dashed centre line. <see cref="Shallows"/> float
+/// on or stand in the water.
 /// </summary>
 public sealed record BattleLook(string Theme, Color Ground, Color Path, Color Sky, Color Water, float WaterLevel,
     PropChoice[] Blocks, PropChoice[] Singles, PropChoice[] Kerbside, PropChoice[] Outskirts, bool OpenWater = false, bool Kerbs = false,
-    float PathWear = 0.03f, bool Furrows = false, Color? Road = null, bool LaneMarks = false)
+    float PathWear = 0.03f, bool Furrows = false, Color? Road = null, bool LaneMarks = false, PropChoice[]? Shallows = null)
 {
     static readonly Color Sandstone = Color.FromHex("#C98A5A");
     static readonly Color Granite = Color.FromHex("#9A9C98");
@@ -50,8 +51,8 @@ public sealed record BattleLook(string Theme, Color Ground, Color Path, Color Sk
             Outskirts: new PropChoice[] { new(PropKind.Tower, 3f, 1.4f, Faces: true), new(PropKind.Tower, 1f, 2.2f, Faces: true), new(PropKind.Civic, 1f, 1.3f, Faces: true) }, OpenWater: true),
         "capital" => new(theme, Hex("#6E9A4C"), Hex("#A39A84"), Hex("#A7C6E0"), DefaultWater, -0.5f,
             Blocks: new PropChoice[] { new(PropKind.Tree, 3f), new(PropKind.Hedge, 1f, Faces: true), new(PropKind.Bush, 1f) },
-            Singles: new PropChoice[] { new(PropKind.Bush, 2f), new(PropKind.LampPost, 1f) },
-            Kerbside: new PropChoice[] { new(PropKind.LampPost, 2f), new(PropKind.Hedge, 1f, Faces: true) },
+            Singles: new PropChoice[] { new(PropKind.Bush, 2f), new(PropKind.Hedge, 1f, Faces: true), new(PropKind.LampPost, 0.4f) },
+            Kerbside: new PropChoice[] { new(PropKind.LampPost, 1f), new(PropKind.Hedge, 1f, Faces: true) },
             Outskirts: new PropChoice[] { new(PropKind.Tree, 4f), new(PropKind.Civic, 1.5f, 1.3f, Faces: true), new(PropKind.Bush, 1f) }),
         "bridge" => new(theme, Hex("#8E8680"), Hex("#55585C"), Hex("#C9D6E0"), Hex("#2F5F86"), -7f,
             Blocks: None,
@@ -85,12 +86,12 @@ public sealed record BattleLook(string Theme, Color Ground, Color Path, Color Sk
             Singles: new PropChoice[] { new(PropKind.Rock, 1f, Tint: Granite), new(PropKind.SnowPine, 1f) },
             Kerbside: None,
             Outskirts: new PropChoice[] { new(PropKind.SnowPine, 5f, 1.35f), new(PropKind.Rock, 1f, 1.5f, Tint: Granite) }),
-        "swamp" => new(theme, Hex("#56663A"), Hex("#7A6A48"), Hex("#8FA090"), Hex("#3E5A4A"), -0.3f,
+        "swamp" => new(theme, Hex("#52633A"), Hex("#716444"), Hex("#8FA090"), Hex("#3E5A4A"), -0.3f,
             Blocks: new PropChoice[] { new(PropKind.Cypress, 3f, 1.4f), new(PropKind.Reeds, 2f), new(PropKind.Bush, 1f) },
             Singles: new PropChoice[] { new(PropKind.Cypress, 3f, 1.3f), new(PropKind.Reeds, 1.5f), new(PropKind.Bush, 1f), new(PropKind.Stump, 0.5f) },
             Kerbside: new PropChoice[] { new(PropKind.Reeds, 1f) },
             Outskirts: new PropChoice[] { new(PropKind.Cypress, 4f, 1.5f), new(PropKind.Reeds, 2f), new(PropKind.Bush, 1f) },
-            PathWear: 0.1f),
+            PathWear: 0.1f, Shallows: new PropChoice[] { new(PropKind.LilyPads, 3f), new(PropKind.Reeds, 1f) }),
         _ => new(theme, Hex("#7A8A6A"), Hex("#9A8E74"), Hex("#A0B0C0"), DefaultWater, -0.5f,
             Blocks: new PropChoice[] { new(PropKind.Rock, 1f, Tint: Granite), new(PropKind.Bush, 1f) },
             Singles: new PropChoice[] { new(PropKind.Rock, 1f, Tint: Granite) },

@@ -11,7 +11,7 @@ namespace OutbreakAtlas.Game.Content.Battle;
 internal static class BattleProps
 {
     const float Pitch = BattleSceneBuilder.CellPitch;
-    const float KerbsideChance = 0.15f;
+    const float KerbsideChance = 0.15f, ShallowsDensity = 0.3f;
     /// <summary>How far a prop may reach past its cell's edge.</summary>
     internal const float Slack = 0.25f;
     /// <summary>Props this many cells or fewer off the map fit their cells too: the edge cells are in play.</summary>
@@ -26,18 +26,24 @@ internal static class BattleProps
         for (int z = grid.MinZ; z < grid.MaxZ; z++)
         for (int x = grid.MinX; x < grid.MaxX; x++)
         {
-            if (grid.At(x, z) != SceneryGrid.Nature.Land || grid.IsReserved(x, z)) continue;
+            var nature = grid.At(x, z);
+            if (nature == SceneryGrid.Nature.Path || grid.IsReserved(x, z)) continue;
             int outside = grid.Outside(x, z);
+            if (nature == SceneryGrid.Nature.Water)
+            {
+                if (look.Shallows != null) Cell(grid, props, rng, x, z, look.Shallows, ShallowsDensity, kerbside: false, outside, look.WaterLevel);
+                continue;
+            }
             if (outside == 0)
             {
                 // Lone cells, and cells by a tower slot, take the small props: slots and towers stay in sight.
                 bool small = grid.BlockedNeighbours(x, z) <= 1 || grid.NearSlot(x, z);
-                Cell(grid, props, rng, x, z, small ? look.Singles : look.Blocks, 1f, kerbside: false, outside: 0);
-                if (look.Kerbside.Length > 0 && rng.NextSingle() < KerbsideChance) Cell(grid, props, rng, x, z, look.Kerbside, 1f, kerbside: true, outside: 0);
+                Cell(grid, props, rng, x, z, small ? look.Singles : look.Blocks, 1f, kerbside: false, outside: 0, 0f);
+                if (look.Kerbside.Length > 0 && rng.NextSingle() < KerbsideChance) Cell(grid, props, rng, x, z, look.Kerbside, 1f, kerbside: true, outside: 0, 0f);
                 continue;
             }
             int d = look.OpenWater ? outside - SceneryGrid.ShoreDistance : outside;
-            Cell(grid, props, rng, x, z, look.Outskirts, Density(d), kerbside: false, outside: d);
+            Cell(grid, props, rng, x, z, look.Outskirts, Density(d), kerbside: false, outside: d, 0f);
         }
     }
 
@@ -51,12 +57,12 @@ internal static class BattleProps
         _ => 0.04f,
     };
 
-    static void Cell(SceneryGrid grid, SceneryChunks props, Random rng, int x, int z, PropChoice[] set, float density, bool kerbside, int outside)
+    static void Cell(SceneryGrid grid, SceneryChunks props, Random rng, int x, int z, PropChoice[] set, float density, bool kerbside, int outside, float ground)
     {
         if (set.Length == 0 || rng.NextSingle() >= density) return;
         var choice = Pick(set, rng);
         if (choice.MinOut > outside) return;
-        var centre = new Vector3(x * Pitch, 0f, z * Pitch);
+        var centre = new Vector3(x * Pitch, ground, z * Pitch);
         int side = OpenSide(grid, x, z, rng);
         for (int k = 0; k < choice.PerCell; k++)
         {

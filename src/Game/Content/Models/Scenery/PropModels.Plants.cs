@@ -102,4 +102,19 @@ public static partial class PropModels
         Add(b, Cylinder8, new Vector3(0f, 0.45f + 0.15f * v, 0f), new Vector3(0.3f, 0.02f, 0.3f), Color.FromHex("#B08A5E"));
         if (v == 1) Add(b, Cylinder8, new Vector3(0.9f, 0.2f, 0.1f), new Vector3(0.2f, 1.4f, 0.2f), Bark, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
     }
+
+    /// <summary>Pads floating on the water (y = 0 is the surface), one of them in flower.</summary>
+    static void LilyPads(MeshBuilder b, int v)
+    {
+        var pad = Color.FromHex("#5E8A3A");
+        for (int k = 0; k < 4 + v; k++)
+        {
+            float a = k * 2.1f + v, r = 0.3f + 0.35f * (k % 3);
+            float size = 0.28f + 0.08f * ((k + v) % 3);
+            Add(b, Cylinder8, new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r), new Vector3(size, 0.04f, size), Shade(pad, 0.9f + 0.06f * (k % 3)));
+        }
+        var petal = v == 1 ? Color.FromHex("#F2F0E6") : Color.FromHex("#E89AB8");
+        Lump(b, new Vector3(0.3f, 0.15f, 0.3f), new Vector3(0.3f, 0.26f, 0.3f), petal, 30f);
+        Add(b, Ball, new Vector3(0.3f, 0.27f, 0.3f), new Vector3(0.06f), Color.FromHex("#F2C84A"));
+    }
 }

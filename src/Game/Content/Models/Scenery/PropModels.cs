@@ -37,6 +37,7 @@ public static partial class PropModels
             case PropKind.Hedge: Hedge(b, v); break;
             case PropKind.Reeds: Reeds(b, v); break;
             case PropKind.Stump: Stump(b, v); break;
+            case PropKind.LilyPads: LilyPads(b, v); break;
             case PropKind.Rock: Rock(b, v); break;
             case PropKind.Cactus: Cactus(b, v); break;
             case PropKind.Mesa: Mesa(b, v); break;
