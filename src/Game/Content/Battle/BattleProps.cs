@@ -12,6 +12,7 @@ internal static class BattleProps
 {
     const float Pitch = BattleSceneBuilder.CellPitch;
     const float KerbsideChance = 0.15f, ShallowsDensity = 0.3f;
+    const int FarShoreThinning = 3;
     /// <summary>How far a prop may reach past its cell's edge.</summary>
     internal const float Slack = 0.25f;
     /// <summary>Props this many cells or fewer off the map fit their cells too: the edge cells are in play.</summary>
@@ -42,7 +43,8 @@ internal static class BattleProps
                 if (look.Kerbside.Length > 0 && rng.NextSingle() < KerbsideChance) Cell(grid, props, rng, x, z, look.Kerbside, 1f, kerbside: true, outside: 0, 0f);
                 continue;
             }
-            int d = look.OpenWater ? outside - SceneryGrid.ShoreDistance : outside;
+            // A far shore starts a little thinner than land by the grid: it is seen from afar.
+            int d = look.OpenWater ? outside - SceneryGrid.ShoreDistance + FarShoreThinning : outside;
             Cell(grid, props, rng, x, z, look.Outskirts, Density(d), kerbside: false, outside: d, 0f);
         }
     }
@@ -52,9 +54,9 @@ internal static class BattleProps
     {
         <= 0 => 0f,
         <= 3 => 0.9f,
-        <= 10 => 0.45f,
-        <= 24 => 0.14f,
-        _ => 0.04f,
+        <= 10 => 0.35f,
+        <= 24 => 0.09f,
+        _ => 0.025f,
     };
 
     static void Cell(SceneryGrid grid, SceneryChunks props, Random rng, int x, int z, PropChoice[] set, float density, bool kerbside, int outside, float ground)

@@ -10,7 +10,7 @@ public static class BattleScenery
 {
     public const string RootName = "Scenery";
     /// <summary>Cells of scenery around the grid: enough that the camera, dragged past the edge and zoomed out, sees no void.</summary>
-    const int MinMargin = 26, MaxMargin = 40;
+    const int MinMargin = 26, MaxMargin = 34;
     /// <summary>Props and ground tiles merge into squares of this many cells a side.</summary>
     const int ChunkCells = 16;
 

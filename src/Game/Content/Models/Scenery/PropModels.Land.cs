@@ -22,7 +22,7 @@ public static partial class PropModels
         var green = Color.FromHex("#5C8A4A");
         float h = 2.2f + 0.5f * v;
         Tube(b, Vector3.Zero, 0.28f, h, green, Quaternion.Identity, round: true);
-        Add(b, Ball, new Vector3(0f, h, 0f), new Vector3(0.28f), green);
+        Add(b, Gem, new Vector3(0f, h, 0f), new Vector3(0.28f), green);
         for (int k = 0; k <= v; k++)
         {
             float side = k % 2 == 0 ? 1f : -1f;

@@ -13,7 +13,7 @@ public static partial class PropModels
     static void Tree(MeshBuilder b, int v)
     {
         float h = 1.3f + 0.35f * v;
-        Tube(b, Vector3.Zero, 0.16f, h + 0.4f, Bark, Quaternion.Identity);
+        Post(b, Vector3.Zero, 0.16f, h + 0.4f, Bark);
         var leaf = Leaves[v];
         Lump(b, new Vector3(0f, h + 0.9f, 0f), new Vector3(2.2f, 1.9f, 2.2f), leaf, 20f * v);
         Lump(b, new Vector3(0.55f, h + 0.45f, 0.3f), new Vector3(1.3f, 1.1f, 1.3f), Shade(leaf, 0.9f), 40f);
@@ -23,7 +23,7 @@ public static partial class PropModels
     static void Pine(MeshBuilder b, int v, bool snow)
     {
         float h = 4.2f + 0.8f * v;
-        Tube(b, Vector3.Zero, 0.18f, 0.9f, Bark, Quaternion.Identity);
+        Post(b, Vector3.Zero, 0.18f, 0.9f, Bark);
         var needle = Needles[v];
         int tiers = 3 + (v == 2 ? 1 : 0);
         for (int t = 0; t < tiers; t++)
@@ -32,10 +32,8 @@ public static partial class PropModels
             float radius = 1.25f * (1f - k * 0.7f);
             float y = 0.6f + k * (h - 1.4f);
             float height = (h - 0.6f) / tiers * 1.7f;
-            Add(b, Cone8, new Vector3(0f, y, 0f), new Vector3(radius, height, radius), Shade(needle, 1f - 0.05f * t),
-                Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * 0.4f));
-            if (snow) Add(b, Cone8, new Vector3(0f, y + height * 0.45f, 0f), new Vector3(radius * 0.6f, height * 0.56f, radius * 0.6f), Snow,
-                Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * 0.4f));
+            Spire(b, new Vector3(0f, y, 0f), radius, height, Shade(needle, 1f - 0.05f * t), t * 0.4f);
+            if (snow) Spire(b, new Vector3(0f, y + height * 0.45f, 0f), radius * 0.6f, height * 0.56f, Snow, t * 0.4f);
         }
     }
 
@@ -45,7 +43,7 @@ public static partial class PropModels
         var trunk = Color.FromHex("#5A5044");
         Frustum(b, Vector3.Zero, 0.55f, 0.2f, 1.1f, 7, trunk, Shade(trunk, 0.85f));
         float h = 3.2f + 0.5f * v;
-        Tube(b, new Vector3(0f, 1f, 0f), 0.2f, h - 1f, trunk, Quaternion.Identity);
+        Post(b, new Vector3(0f, 1f, 0f), 0.2f, h - 1f, trunk);
         if (v == 2)
         {
             Strut(b, new Vector3(0f, h * 0.7f, 0f), new Vector3(1.1f, h + 0.5f, 0.3f), 0.14f, trunk);
@@ -57,9 +55,9 @@ public static partial class PropModels
         var moss = Color.FromHex("#8A9570");
         Lump(b, new Vector3(0f, h + 0.3f, 0f), new Vector3(2.6f, 1.2f, 2.4f), crown, 15f);
         Lump(b, new Vector3(0.7f, h - 0.3f, 0.4f), new Vector3(1.6f, 0.9f, 1.5f), Shade(crown, 0.9f), 50f);
-        for (int k = 0; k < 4; k++)
+        for (int k = 0; k < 3; k++)
         {
-            float a = k * 1.6f + v;
+            float a = k * 2.1f + v;
             var top = new Vector3(MathF.Cos(a) * 0.9f, h - 0.2f, MathF.Sin(a) * 0.9f);
             Box(b, top - new Vector3(0f, 0.45f, 0f), new Vector3(0.22f, 0.9f, 0.12f), moss);
         }
@@ -86,13 +84,13 @@ public static partial class PropModels
     {
         var stem = Color.FromHex("#8C9A4E");
         var head = Color.FromHex("#6A4A2C");
-        for (int k = 0; k < 7 + v; k++)
+        for (int k = 0; k < 5 + v; k++)
         {
             float a = k * 2.4f + v, r = 0.15f + 0.09f * (k % 4);
             var foot = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
             var tip = foot * 2.2f + new Vector3(0f, 1.1f + 0.12f * (k % 3), 0f);
             Strut(b, foot, tip, 0.05f, stem);
-            if (k % 2 == 0) Box(b, tip + new Vector3(0f, -0.15f, 0f), new Vector3(0.1f, 0.28f, 0.1f), head);
+            if (k % 3 == 0) Box(b, tip + new Vector3(0f, -0.15f, 0f), new Vector3(0.1f, 0.28f, 0.1f), head);
         }
     }
 
@@ -111,10 +109,10 @@ public static partial class PropModels
         {
             float a = k * 2.1f + v, r = 0.3f + 0.35f * (k % 3);
             float size = 0.28f + 0.08f * ((k + v) % 3);
-            Add(b, Cylinder8, new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r), new Vector3(size, 0.04f, size), Shade(pad, 0.9f + 0.06f * (k % 3)));
+            Spire(b, new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r), size, 0.04f, Shade(pad, 0.9f + 0.06f * (k % 3)), a, segments: 7);
         }
         var petal = v == 1 ? Color.FromHex("#F2F0E6") : Color.FromHex("#E89AB8");
         Lump(b, new Vector3(0.3f, 0.15f, 0.3f), new Vector3(0.3f, 0.26f, 0.3f), petal, 30f);
-        Add(b, Ball, new Vector3(0.3f, 0.27f, 0.3f), new Vector3(0.06f), Color.FromHex("#F2C84A"));
+        Box(b, new Vector3(0.3f, 0.28f, 0.3f), new Vector3(0.1f), Color.FromHex("#F2C84A"));
     }
 }

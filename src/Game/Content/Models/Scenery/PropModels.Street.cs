@@ -40,7 +40,7 @@ public static partial class PropModels
     {
         var pole = v == 1 ? Color.FromHex("#2E3A34") : Color.FromHex("#4A4E54");
         float h = 3.2f + 0.3f * v;
-        Tube(b, Vector3.Zero, 0.07f, h, pole, Quaternion.Identity);
+        SceneryParts.Post(b, Vector3.Zero, 0.07f, h, pole);
         Add(b, Cylinder8, Vector3.Zero, new Vector3(0.16f, 0.3f, 0.16f), pole);
         var lamp = Color.FromHex("#FFE9A8");
         if (v == 1)

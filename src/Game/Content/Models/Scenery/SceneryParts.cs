@@ -40,5 +40,34 @@ internal static class SceneryParts
     public static void Lump(MeshBuilder b, Vector3 centre, Vector3 size, Color color, float yaw = 0f) =>
         Add(b, Gem, centre, size * 0.5f, color, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad));
 
+    /// <summary>
+    /// A standing post or trunk with no end caps (its foot is on the ground, its top under a crown):
+    /// half the vertices of a capped cylinder, which counts over thousands of trees.
+    /// </summary>
+    public static void Post(MeshBuilder b, Vector3 foot, float radius, float height, Color color, int segments = 6)
+    {
+        var up = new Vector3(0f, height, 0f);
+        for (int i = 0; i < segments; i++)
+        {
+            var p0 = foot + Rim(radius, i, segments);
+            var p1 = foot + Rim(radius, i + 1, segments);
+            b.AddQuad(p0, p0 + up, p1 + up, p1, color);
+        }
+    }
+
+    /// <summary>A cone with no base: the tiers of a pine, seen only from above and the side.</summary>
+    public static void Spire(MeshBuilder b, Vector3 foot, float radius, float height, Color color, float turn = 0f, int segments = 8)
+    {
+        var apex = foot + new Vector3(0f, height, 0f);
+        for (int i = 0; i < segments; i++)
+            b.AddTriangle(foot + Rim(radius, i, segments, turn), apex, foot + Rim(radius, i + 1, segments, turn), color);
+    }
+
+    static Vector3 Rim(float radius, int i, int segments, float turn = 0f)
+    {
+        float a = i * MathF.Tau / segments + turn;
+        return new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+    }
+
     public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }
