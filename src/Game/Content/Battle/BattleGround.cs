@@ -12,7 +12,7 @@ internal static class BattleGround
     const float Pitch = BattleSceneBuilder.CellPitch;
     const float OvergrownWear = 0.1f;
     const float KerbHeight = 0.16f, KerbWidth = 0.3f, LaneHeight = 0.012f;
-    static readonly Color LaneColor = Color.FromHex("#D8D2B0");
+    internal static readonly Color LaneColor = Color.FromHex("#D8D2B0");
     /// <summary>Map tiles stay this shallow over deep water (the bridge deck), and sink to it beyond.</summary>
     const float MapBankDepth = 1.2f;
 
@@ -42,7 +42,8 @@ internal static class BattleGround
             }
             float h = Pitch * 0.5f;
             b.AddQuad(centre + new Vector3(-h, 0f, -h), centre + new Vector3(-h, 0f, h), centre + new Vector3(h, 0f, h), centre + new Vector3(h, 0f, -h), color);
-            if (look.LaneMarks && nature == SceneryGrid.Nature.Path) LaneMark(grid, b, x, z);
+            // With a road colour of its own, the map's path is open ground and only the roads off it are marked.
+            if (look.LaneMarks && nature == SceneryGrid.Nature.Path && (look.Road == null || !grid.InMap(x, z))) LaneMark(grid, b, x, z);
             float bank = grid.InMap(x, z) ? MathF.Min(MapBankDepth, -look.WaterLevel) : -look.WaterLevel + 0.05f;
             foreach (var (dx, dz) in Sides)
             {

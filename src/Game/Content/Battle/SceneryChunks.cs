@@ -11,12 +11,9 @@ internal sealed class SceneryChunks
 
     public SceneryChunks(float size) => _size = size;
 
-    public int Placed { get; private set; }
-
     public void Add(Mesh mesh, Matrix4x4 placement, Color tint)
     {
         At(placement.Translation).AddMesh(mesh, placement, tint);
-        Placed++;
     }
 
     /// <summary>The builder of the square holding <paramref name="point"/>, for shapes added directly.</summary>

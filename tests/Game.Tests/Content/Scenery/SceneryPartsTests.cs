@@ -108,4 +108,24 @@ public class SceneryPartsTests : BattleTestBase
         Assert.All(seen, k => Assert.InRange(k, 0.69f, 1f));
         Assert.True(seen.Max() - seen.Min() > 0.15f, "the glow stands still");
     }
+
+    [Theory]
+    [InlineData("city", 5 + 2 * 26)]
+    [InlineData("desert", 2 * 26)]
+    [InlineData("forest", 0)]
+    public void A_street_three_cells_wide_is_dashed_down_its_middle_on_and_off_the_map(string theme, int dashes)
+    {
+        var map = BattleMap.Parse($"name: Battle_Test\ntheme: {theme}\n---\n#####\nS....\n.....\n....F\n#####\n", out var error);
+        Assert.True(map != null, error);
+        var root = BattleScenery.Build(map!, BattleLook.For(theme));
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers);
+        int corners = 0;
+        foreach (var r in renderers)
+        {
+            if (!r.GameObject.Name.StartsWith("Ground ", StringComparison.Ordinal)) continue;
+            foreach (var c in r.Mesh!.Colors) if (c == BattleGround.LaneColor) corners++;
+        }
+        Assert.Equal(dashes * 4, corners);
+    }
 }
