@@ -10,7 +10,7 @@ namespace OutbreakAtlas.Game.Content.Battle;
 internal static class BattleGround
 {
     const float Pitch = BattleSceneBuilder.CellPitch;
-    const float OvergrownWear = 0.1f;
+    const float OvergrownWear = 0.1f, ShallowsWidth = 0.7f, ShallowsLift = 0.03f;
     const float KerbHeight = 0.16f, KerbWidth = 0.3f, LaneHeight = 0.012f;
     internal static readonly Color LaneColor = Color.FromHex("#D8D2B0");
     /// <summary>Map tiles stay this shallow over deep water (the bridge deck), and sink to it beyond.</summary>
@@ -30,16 +30,7 @@ internal static class BattleGround
             if (nature == SceneryGrid.Nature.Water) { anyWater = true; continue; }
             var centre = new Vector3(x * Pitch, 0f, z * Pitch);
             var b = tiles.At(centre);
-            float noise = 0.95f + 0.08f * Hash(x, z);
-            var color = nature == SceneryGrid.Nature.Path
-                ? (grid.InMap(x, z) ? look.Path : look.Road ?? look.Path) * (((look.Furrows ? z : x + z) & 1) == 0 ? 1f : look.Furrows ? 0.92f : 0.975f) * (1f - look.PathWear * 0.5f + look.PathWear * Hash(z, x))
-                : look.Ground * noise;
-            // Worn paths (mud, forest trails) are overgrown here and there.
-            if (nature == SceneryGrid.Nature.Path && look.PathWear >= OvergrownWear)
-            {
-                float moss = Hash(x + 7, z + 3);
-                color = Color.Lerp(color, look.Ground, 0.6f * moss * moss * moss);
-            }
+            var color = TileColor(grid, x, z, nature);
             float h = Pitch * 0.5f;
             b.AddQuad(centre + new Vector3(-h, 0f, -h), centre + new Vector3(-h, 0f, h), centre + new Vector3(h, 0f, h), centre + new Vector3(h, 0f, -h), color);
             // With a road colour of its own, the map's path is open ground and only the roads off it are marked.
@@ -48,7 +39,7 @@ internal static class BattleGround
             foreach (var (dx, dz) in Sides)
             {
                 int nx = x + dx, nz = z + dz;
-                if (grid.Contains(nx, nz) && grid.At(nx, nz) == SceneryGrid.Nature.Water) Bank(b, centre, dx, dz, bank, look.Ground * 0.7f);
+                if (grid.Contains(nx, nz) && grid.At(nx, nz) == SceneryGrid.Nature.Water) Shore(b, centre, dx, dz, bank, look);
                 else if (look.Kerbs && nature == SceneryGrid.Nature.Land && grid.IsOpen(nx, nz)) Kerb(b, centre, dx, dz, look.Ground * 1.12f);
             }
         }
@@ -57,15 +48,41 @@ internal static class BattleGround
         if (anyWater) AddWater(grid, parent);
     }
 
-    /// <summary>A steep bank from a tile's edge down below the water line, facing the water.</summary>
-    static void Bank(MeshBuilder b, Vector3 centre, int dx, int dz, float depth, Color color)
+    /// <summary>The path checkered (or in furrows) and worn, the land with a little noise: the same on every run.</summary>
+    static Color TileColor(SceneryGrid grid, int x, int z, SceneryGrid.Nature nature)
+    {
+        var look = grid.Look;
+        if (nature != SceneryGrid.Nature.Path) return look.Ground * (0.95f + 0.08f * Hash(x, z));
+        var path = grid.InMap(x, z) ? look.Path : look.Road ?? look.Path;
+        float pattern = ((look.Furrows ? z : x + z) & 1) == 0 ? 1f : look.Furrows ? 0.92f : 0.975f;
+        var color = path * pattern * (1f - look.PathWear * 0.5f + look.PathWear * Hash(z, x));
+        if (look.PathWear < OvergrownWear) return color;
+        // Worn paths (mud, forest trails) are overgrown here and there.
+        float moss = Hash(x + 7, z + 3);
+        return Color.Lerp(color, look.Ground, 0.6f * moss * moss * moss);
+    }
+
+    /// <summary>
+    /// A steep bank from a tile's edge down below the water line, facing the water, and where it meets the
+    /// water a light band of shallows.
+    /// </summary>
+    static void Shore(MeshBuilder b, Vector3 centre, int dx, int dz, float depth, BattleLook look)
     {
         var n = new Vector3(dx, 0f, dz);
         var along = new Vector3(-dz, 0f, dx);
         var edge = centre + n * (Pitch * 0.5f);
         var half = along * (Pitch * 0.5f);
         var down = new Vector3(0f, -depth, 0f);
-        b.AddQuad(edge + half + down, edge - half + down, edge - half, edge + half, color);
+        b.AddQuad(edge + half + down, edge - half + down, edge - half, edge + half, look.Bank ?? look.Ground * 0.7f);
+        if (depth < -look.WaterLevel) return;
+        var water = new Vector3(edge.X, look.WaterLevel + ShallowsLift, edge.Z);
+        var outwards = n * ShallowsWidth;
+        var p0 = water - half;
+        var p1 = water + half;
+        var p2 = water + half + outwards;
+        var p3 = water - half + outwards;
+        if (MeshBuilder.FaceNormal(p0, p1, p2).Y < 0f) (p1, p3) = (p3, p1);
+        b.AddQuad(p0, p1, p2, p3, Color.Lerp(look.Water, Color.White, 0.3f));
     }
 
     /// <summary>

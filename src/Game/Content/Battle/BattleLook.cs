@@ -11,11 +11,12 @@ namespace OutbreakAtlas.Game.Content.Battle;
 /// (mud and dirt more than paving); with <see cref="Furrows"/> they shade in rows like a ploughed field.
 /// <see cref="Road"/> colours the streets that lead off the map, if not the path's colour; with
 /// <see cref="LaneMarks"/> streets two or three cells wide get a dashed centre line. <see cref="Shallows"/> float
-/// on or stand in the water.
+/// on or stand in the water. <see cref="Bank"/> colours the banks down to it (a sea wall, cliffs), if not a darker ground.
 /// </summary>
 public sealed record BattleLook(string Theme, Color Ground, Color Path, Color Sky, Color Water, float WaterLevel,
     PropChoice[] Blocks, PropChoice[] Singles, PropChoice[] Kerbside, PropChoice[] Outskirts, bool OpenWater = false, bool Kerbs = false,
-    float PathWear = 0.03f, bool Furrows = false, Color? Road = null, bool LaneMarks = false, PropChoice[]? Shallows = null)
+    float PathWear = 0.03f, bool Furrows = false, Color? Road = null, bool LaneMarks = false, PropChoice[]? Shallows = null,
+    Color? Bank = null)
 {
     static readonly Color Sandstone = Color.FromHex("#C98A5A");
     static readonly Color Granite = Color.FromHex("#9A9C98");
@@ -48,7 +49,8 @@ public sealed record BattleLook(string Theme, Color Ground, Color Path, Color Sk
             Blocks: new PropChoice[] { new(PropKind.Tree, 3f), new(PropKind.Bush, 2f), new(PropKind.Rock, 0.6f, Tint: Granite) },
             Singles: new PropChoice[] { new(PropKind.Bush, 2f), new(PropKind.Tree, 1f), new(PropKind.LampPost, 0.4f, Faces: true) },
             Kerbside: None,
-            Outskirts: new PropChoice[] { new(PropKind.Tower, 3f, 1.4f, Faces: true), new(PropKind.Tower, 1f, 2.2f, Faces: true), new(PropKind.Civic, 1f, 1.3f, Faces: true) }, OpenWater: true),
+            Outskirts: new PropChoice[] { new(PropKind.Tower, 3f, 1.4f, Faces: true), new(PropKind.Tower, 1f, 2.2f, Faces: true), new(PropKind.Civic, 1f, 1.3f, Faces: true) }, OpenWater: true,
+            Bank: Hex("#8E877A")),
         "capital" => new(theme, Hex("#6E9A4C"), Hex("#A39A84"), Hex("#A7C6E0"), DefaultWater, -0.5f,
             Blocks: new PropChoice[] { new(PropKind.Tree, 3f), new(PropKind.Hedge, 1f, Faces: true), new(PropKind.Bush, 1f) },
             Singles: new PropChoice[] { new(PropKind.Bush, 2f), new(PropKind.Hedge, 1f, Faces: true), new(PropKind.LampPost, 0.4f) },
@@ -58,7 +60,8 @@ public sealed record BattleLook(string Theme, Color Ground, Color Path, Color Sk
             Blocks: None,
             Singles: new PropChoice[] { new(PropKind.LampPost, 1f, Faces: true) },
             Kerbside: None,
-            Outskirts: new PropChoice[] { new(PropKind.Hill, 5f, 1.4f, Tint: Headland, MinOut: 3), new(PropKind.Pine, 2f), new(PropKind.Civic, 1f, 1.2f, Faces: true), new(PropKind.House, 1.5f, 1.3f, Faces: true) }, OpenWater: true),
+            Outskirts: new PropChoice[] { new(PropKind.Hill, 5f, 1.4f, Tint: Headland, MinOut: 3), new(PropKind.Pine, 2f), new(PropKind.Civic, 1f, 1.2f, Faces: true), new(PropKind.House, 1.5f, 1.3f, Faces: true) }, OpenWater: true,
+            Bank: Hex("#7A6A52")),
         "suburbs" => new(theme, Hex("#7DA05A"), Hex("#5A5C60"), Hex("#A9CBE6"), DefaultWater, -0.5f,
             Blocks: new PropChoice[] { new(PropKind.House, 4f, Faces: true), new(PropKind.Tree, 2f), new(PropKind.Bush, 1f), new(PropKind.Fence, 1f, Faces: true) },
             Singles: new PropChoice[] { new(PropKind.Bush, 2f), new(PropKind.Fence, 1f, Faces: true), new(PropKind.Car, 0.7f, Faces: true) },
