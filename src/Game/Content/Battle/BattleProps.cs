@@ -49,7 +49,7 @@ internal static class BattleProps
         }
     }
 
-    /// <summary>Dense by the grid, thinning out to nothing where the camera hardly looks.</summary>
+    /// <summary>Dense by the grid, thinning out to a scatter where the camera hardly looks.</summary>
     static float Density(int cellsOut) => cellsOut switch
     {
         <= 0 => 0f,
