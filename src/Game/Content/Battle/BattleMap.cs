@@ -3,22 +3,27 @@ namespace OutbreakAtlas.Game.Content.Battle;
 /// <summary>
 /// A battle map read from a text file: a header of "key: value" lines ("name" is the battle
 /// scene's name; "title" and "theme" describe it), a line "---", then one text row per grid
-/// row. Text row r is grid row z = r, column c is x = c. Cells: '#' blocked, 'S' spawn,
-/// 'F' finish, 'T' tower slot, '.' free.
+/// row. Text row r is grid row z = r, column c is x = c. Cells: '#' blocked, '~' water (blocked,
+/// drawn as water), 'S' spawn, 'F' finish, 'T' tower slot, '.' free. An optional "landmark" header
+/// ("id x z [yaw]", in cells) places a landmark model off the cells that play.
 /// </summary>
 public sealed class BattleMap
 {
     public const int MaxSize = 64;
-    public const string Allowed = "#SFT.";
+    public const string Allowed = "#~SFT.";
 
     public string Name = "";
     public string Title = "";
     public string Theme = "";
+    public string Landmark = "";
     public int Width;
     public int Height;
     readonly List<string> _rows = new();
 
     public char At(int x, int z) => _rows[z][x];
+
+    /// <summary>Zombies never enter blocked ('#') or water ('~') cells.</summary>
+    public static bool IsBlocked(char kind) => kind is '#' or '~';
 
     /// <summary>Counts cells of one kind.</summary>
     public int Count(char kind)
@@ -46,6 +51,7 @@ public sealed class BattleMap
             if (key == "name") map.Name = value;
             else if (key == "title") map.Title = value;
             else if (key == "theme") map.Theme = value;
+            else if (key == "landmark") map.Landmark = value;
         }
         if (i >= lines.Length) { error = "no '---' line before the grid"; return null; }
         if (map.Name.Length == 0) { error = "no 'name' in the header"; return null; }

@@ -54,7 +54,7 @@ public static class BattleSceneBuilder
         return field;
     }
 
-    /// <summary>The grid alone, with its flow field; the scenery of the theme on its blocked cells.</summary>
+    /// <summary>The grid alone, with its flow field, and the theme's scenery around it.</summary>
     public static Grid BuildGrid(BattleMap map, BattleLook look)
     {
         var gridObject = new GameObject("Grid");
@@ -70,7 +70,7 @@ public static class BattleSceneBuilder
                 var cell = cellObject.AddComponent<GridCell>(c =>
                 {
                     c.Position = (x, 0, z);
-                    c.IsBlocked = kind == '#';
+                    c.IsBlocked = BattleMap.IsBlocked(kind);
                     c.IsSpawn = kind == 'S';
                     c.IsFinish = kind == 'F';
                     c.IsTurret = kind == 'T';
@@ -80,7 +80,6 @@ public static class BattleSceneBuilder
                 });
                 cells[x, z] = cell;
                 if (cell.IsSpawn) spawns.Add(cell);
-                if (cell.IsBlocked) BattleScenery.AddObstacle(look, cellObject.Transform.Position, x, z);
             }
         }
         for (int z = 0; z < map.Height; z++)
@@ -100,7 +99,7 @@ public static class BattleSceneBuilder
             g.GridCellSize = new Vector3(CellPitch, 1f, CellPitch);
             g.SpawnGridCells.AddRange(spawns);
         });
-        BattleScenery.AddGround(map, look);
+        BattleScenery.Add(map, look);
         return grid;
     }
 

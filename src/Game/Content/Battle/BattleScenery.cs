@@ -1,12 +1,19 @@
+using OutbreakAtlas.Game.Content.Models;
+
 namespace OutbreakAtlas.Game.Content.Battle;
 
 /// <summary>
-/// The static look of a battle map: light, camera, ground, obstacles and slot markers. Every
-/// obstacle of a theme shares one mesh and one material, so the renderer instances them.
+/// The static look of a battle map: light, camera, the scenery of its theme and slot markers. Scenery
+/// never moves, so it is merged into a few large meshes that share one vertex-coloured material.
 /// </summary>
 public static class BattleScenery
 {
-    static readonly Dictionary<(BattleLook, int), (Mesh, Material)> Shared = new();
+    public const string RootName = "Scenery";
+    /// <summary>Cells of scenery around the grid: enough that the camera, dragged past the edge and zoomed out, sees no void.</summary>
+    const int MinMargin = 26, MaxMargin = 34;
+    /// <summary>Props and ground tiles merge into squares of this many cells a side.</summary>
+    const int ChunkCells = 16;
+
     static readonly Mesh SlotMesh = MeshFactory.Ring(0.9f, 1.2f, 20);
     static readonly Material SlotMaterial = new("Tower slot", ShaderKind.Unlit) { Color = new Color(0.4f, 0.9f, 1f, 1f) };
 
@@ -34,44 +41,24 @@ public static class BattleScenery
     public static Vector3 Centre(BattleMap map) =>
         new((map.Width - 1) * BattleSceneBuilder.CellPitch / 2f, 0f, (map.Height - 1) * BattleSceneBuilder.CellPitch / 2f);
 
-    public static void AddGround(BattleMap map, BattleLook look)
-    {
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = Centre(map) + new Vector3(0f, -0.01f, 0f);
-        ground.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = MeshFactory.Plane(map.Width * BattleSceneBuilder.CellPitch, map.Height * BattleSceneBuilder.CellPitch);
-            r.Material = new Material("Ground", ShaderKind.Lit) { Color = look.Ground };
-            r.CastShadows = false;
-        });
-    }
+    /// <summary>
+    /// The map's scenery under one "Scenery" object: ground and water, the theme's props, the zone borders
+    /// and the landmark. Headless runs have no one to show it to and skip it, so simulations stay fast.
+    /// </summary>
+    public static GameObject? Add(BattleMap map, BattleLook look) => Application.IsHeadless ? null : Build(map, look);
 
-    /// <summary>One obstacle on a blocked cell; the variant depends on the cell, so a map always looks the same.</summary>
-    public static void AddObstacle(BattleLook look, Vector3 position, int x, int z)
+    /// <summary>Builds the scenery whether or not anything draws it.</summary>
+    public static GameObject Build(BattleMap map, BattleLook look)
     {
-        int variant = (x * 7 + z * 13) % 3;
-        var (mesh, material) = ObstacleOf(look, variant);
-        var obstacle = new GameObject("Obstacle");
-        obstacle.Transform.Position = position;
-        obstacle.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.CastShadows = look.Obstacles != BattleLook.Shape.Water; });
-    }
-
-    static (Mesh, Material) ObstacleOf(BattleLook look, int variant)
-    {
-        if (Shared.TryGetValue((look, variant), out var found)) return found;
-        float p = BattleSceneBuilder.CellPitch;
-        Mesh mesh = look.Obstacles switch
-        {
-            BattleLook.Shape.Tree => MeshFactory.Cone(p * 0.4f, p * (1.2f + 0.3f * variant), 7),
-            BattleLook.Shape.Rock => MeshFactory.Sphere(p * (0.35f + 0.07f * variant), 1),
-            BattleLook.Shape.Water => MeshFactory.Box(new Vector3(p, 0.3f, p)),
-            _ => MeshFactory.Box(new Vector3(p * 0.9f, p * (0.6f + 0.5f * variant), p * 0.9f)),
-        };
-        var color = variant == 1 ? look.ObstacleTop : look.Obstacle;
-        var material = new Material("Obstacle " + look.Obstacles, ShaderKind.Lit) { Color = color };
-        var pair = (mesh, material);
-        Shared[(look, variant)] = pair;
-        return pair;
+        var root = new GameObject(RootName);
+        var grid = new SceneryGrid(map, look, Math.Clamp(Math.Max(map.Width, map.Height), MinMargin, MaxMargin));
+        BattleLandmarks.Place(map, grid, root.Transform);
+        BattleGround.Build(grid, new SceneryChunks(ChunkCells * BattleSceneBuilder.CellPitch), root.Transform);
+        var props = new SceneryChunks(ChunkCells * BattleSceneBuilder.CellPitch);
+        BattleProps.Place(grid, props);
+        props.Build(root.Transform, "Props", PropModels.Material);
+        BattleZones.Build(map, root.Transform);
+        return root;
     }
 
     /// <summary>The placeholder ring shown on an empty tower slot.</summary>

@@ -5,7 +5,8 @@ namespace OutbreakAtlas.Game.Content;
 /// <summary>
 /// Every unit look at once, seen as the battle camera sees it: a row of zombies (and a boss) in front,
 /// then each tower type in a column at levels 1, 3, 5, 7 and 10, with slot markers, projectiles and
-/// effects at the side. For judging silhouettes and level steps.
+/// effects at the side, the scenery props in a block on the left and the three landmarks, scaled down,
+/// along the back. For judging silhouettes and level steps.
 /// </summary>
 public static class ModelGalleryScene
 {
@@ -68,6 +69,41 @@ public static class ModelGalleryScene
         Effect("Muzzle flash", EffectModels.MuzzleFlashMesh, EffectModels.MuzzleFlashMaterial, new Vector3(10.5f, 1f, 9f), 2f);
         Effect("Hit puff", EffectModels.HitPuffMesh, EffectModels.HitPuffMaterial, new Vector3(10.5f, 0.6f, 10.5f), 2f);
         Effect("Blood splat", EffectModels.BloodSplatMesh, EffectModels.BloodSplatMaterial, new Vector3(-12.5f, 0f, -1.5f), 0.8f);
+        AddProps();
+        AddLandmarks();
+    }
+
+    /// <summary>Every prop kind with its variants side by side, small; the far mesas and hills smaller still.</summary>
+    static void AddProps()
+    {
+        var kinds = Enum.GetValues<PropKind>();
+        for (int k = 0; k < kinds.Length; k++)
+        for (int v = 0; v < PropModels.Variants; v++)
+        {
+            var go = new GameObject($"Prop {kinds[k]} {v}");
+            go.Transform.Position = new Vector3(-16.5f + v * 1.15f + (k % 2) * 3.9f, 0f, 1f + (k / 2) * 1.2f);
+            go.Transform.Rotation = Mathf.FromEuler(0f, 200f, 0f);
+            go.Transform.LocalScale = new Vector3(kinds[k] is PropKind.Mesa or PropKind.Hill ? 0.08f : 0.3f);
+            go.AddComponent<MeshRenderer>(r => { r.Mesh = PropModels.Get(kinds[k], v); r.Material = PropModels.Material; r.CastShadows = false; });
+        }
+    }
+
+    static void AddLandmarks()
+    {
+        (string Id, Vector3 At, float Scale, float Yaw)[] shown =
+        {
+            (LandmarkModels.Liberty, new Vector3(-5f, 0f, 13.5f), 0.22f, 200f),
+            (LandmarkModels.WhiteHouse, new Vector3(3.5f, 0f, 14.5f), 0.17f, 180f),
+            (LandmarkModels.GoldenGate, new Vector3(12f, 0f, 17f), 0.06f, 160f),
+        };
+        foreach (var (id, at, scale, yaw) in shown)
+        {
+            var landmark = LandmarkModels.Build(id);
+            if (landmark == null) continue;
+            landmark.Transform.Position = at;
+            landmark.Transform.Rotation = Mathf.FromEuler(0f, yaw, 0f);
+            landmark.Transform.LocalScale = new Vector3(scale);
+        }
     }
 
     static void Effect(string name, Mesh mesh, Material material, Vector3 position, float scale)
