@@ -10,7 +10,7 @@ public sealed class Zombie : Script
     /// <summary>Raised once when the zombie dies; cleared on every spawn.</summary>
     public readonly ZombieEvent<Action<Zombie>> Killed = new();
     public string Type = "";
-    public float Speed = 3f;
+    public float Speed { get => Motion.Speed; set => Motion.Speed = value; }
     public float RotationSpeed = 360f;
     public int Hp = 10;
     public int Money = 1;
@@ -23,26 +23,57 @@ public sealed class Zombie : Script
     /// <summary>Per walking body, the length in seconds of its walk cycle at speed 1 (what its walk material plays).</summary>
     public List<float> WalkLengths = new();
     public GridCell? GridCell;
-    public GridCell? TargetGridCell;
-    public Vector3 TargetPosition;
-    public bool HasTarget;
+    GridCell? _targetGridCell;
+    public GridCell? TargetGridCell
+    {
+        get => _targetGridCell;
+        set
+        {
+            _targetGridCell = value;
+            ref var m = ref Motion;
+            m.HasTargetCell = value != null;
+            m.TargetCellPosition = value != null ? value.WorldPosition : default;
+        }
+    }
+    public Vector3 TargetPosition { get => Motion.TargetPosition; set => Motion.TargetPosition = value; }
+    public bool HasTarget { get => Motion.HasTarget; set => Motion.HasTarget = value; }
     public Tower? LastHitFromTower;
     public int HpLeft;
-    public bool IsSwitchedToTargetCell;
+    public bool IsSwitchedToTargetCell { get => Motion.IsSwitchedToTargetCell; set => Motion.IsSwitchedToTargetCell = value; }
     public float AccumulatedDeltaTime;
-    public bool IsFacingTarget;
-    public Vector3 Direction = Vector3.UnitZ;
-    public Vector3 Position;
-    public float LastDistance;
-    public bool IsDead;
+    public bool IsFacingTarget { get => Motion.IsFacingTarget; set => Motion.IsFacingTarget = value; }
+    public Vector3 Direction { get => Motion.Direction; set => Motion.Direction = value; }
+    public Vector3 Position { get => Motion.Position; set => Motion.Position = value; }
+    public float LastDistance { get => Motion.LastDistance; set => Motion.LastDistance = value; }
+    public bool IsDead { get => Motion.IsDead; set => Motion.IsDead = value; }
     public Vector3 HitOffset;
     /// <summary>Raised when the zombie registers in a new cell.</summary>
     public readonly ZombieEvent<Action<Zombie, GridCell>> GridCellChanged = new();
     public bool IsBoss;
     GameObject? _animation;
     readonly List<float> _animationLengths = new();
-    /// <summary>Listed in the mover's pass; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
-    internal bool InMover;
+    ZombieMotion _ownMotion = new() { Direction = Vector3.UnitZ, Speed = 3f };
+    /// <summary>The mover listing this zombie, which then holds its motion; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
+    internal ZombieMover? Mover { get; private set; }
+    internal int MoverSlot { get; private set; } = -1;
+
+    ref ZombieMotion Motion => ref Mover != null ? ref Mover.MotionAt(MoverSlot) : ref _ownMotion;
+
+    /// <summary>Hands the motion to the mover's slot.</summary>
+    internal void AttachTo(ZombieMover mover, int slot, ref ZombieMotion into)
+    {
+        into = _ownMotion;
+        Mover = mover;
+        MoverSlot = slot;
+    }
+
+    /// <summary>Takes the motion back from the mover's slot.</summary>
+    internal void Detach(in ZombieMotion from)
+    {
+        _ownMotion = from;
+        Mover = null;
+        MoverSlot = -1;
+    }
     float _turnStep = float.NaN;
     internal float TurnCos, TurnSin;
 
