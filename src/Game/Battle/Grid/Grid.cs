@@ -53,6 +53,17 @@ public sealed class Grid : MBehaviour
         }
         // The stored flow came from this same computation; running it here makes it hold however the scene was made.
         CalculateFlow();
+        ReserveCrowdRoom();
+    }
+
+    /// <summary>Stocks room for crowded cells, in proportion to the walkable area, before the first wave.</summary>
+    void ReserveCrowdRoom()
+    {
+        int walkable = 0;
+        for (int i = 0; i < _ordered.Count; i++)
+            if (_ordered[i].IsWalkable) walkable++;
+        for (int size = ZombieArrayPool.SmallestSize * 2, share = 8; size <= 64; size *= 2, share *= 4)
+            ZombieArrayPool.Reserve(size, walkable / share + 1);
     }
 
     protected override void RegisterEvents()
