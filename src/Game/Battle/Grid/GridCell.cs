@@ -79,7 +79,7 @@ public sealed class GridCell : Script
 
     public Vector3 GetRandomPoint()
     {
-        var c = Transform.Position;
+        var c = WorldPosition;
         float u = GlobalRandom.Range(-_halfX, _halfX);
         float v = GlobalRandom.Range(-_halfZ, _halfZ);
         return new Vector3(c.X + u, 0f, c.Z + v);

@@ -11,7 +11,7 @@ public sealed class Zombie : Script
     public readonly ZombieEvent<Action<Zombie>> Killed = new();
     public string Type = "";
     public float Speed { get => Motion.Speed; set => Motion.Speed = value; }
-    public float RotationSpeed = 360f;
+    public float RotationSpeed { get => Turn.RotationSpeed; set => Turn.RotationSpeed = value; }
     public int Hp = 10;
     public int Money = 1;
     public int FlatArmor;
@@ -53,41 +53,31 @@ public sealed class Zombie : Script
     GameObject? _animation;
     readonly List<float> _animationLengths = new();
     ZombieMotion _ownMotion = new() { Direction = Vector3.UnitZ, Speed = 3f };
+    ZombieTurn _ownTurn = new(360f);
     /// <summary>The mover listing this zombie, which then holds its motion; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
     internal ZombieMover? Mover { get; private set; }
     internal int MoverSlot { get; private set; } = -1;
 
     ref ZombieMotion Motion => ref Mover != null ? ref Mover.MotionAt(MoverSlot) : ref _ownMotion;
+    ref ZombieTurn Turn => ref Mover != null ? ref Mover.TurnAt(MoverSlot) : ref _ownTurn;
 
-    /// <summary>Hands the motion to the mover's slot.</summary>
-    internal void AttachTo(ZombieMover mover, int slot, ref ZombieMotion into)
+    /// <summary>Hands the motion and turn to the mover's slot.</summary>
+    internal void AttachTo(ZombieMover mover, int slot, ref ZombieMotion motion, ref ZombieTurn turn)
     {
-        into = _ownMotion;
+        motion = _ownMotion;
+        turn = _ownTurn;
         Mover = mover;
         MoverSlot = slot;
     }
 
-    /// <summary>Takes the motion back from the mover's slot.</summary>
-    internal void Detach(in ZombieMotion from)
+    /// <summary>Takes the motion and turn back from the mover's slot.</summary>
+    internal void Detach(in ZombieMotion motion, in ZombieTurn turn)
     {
-        _ownMotion = from;
+        _ownMotion = motion;
+        _ownTurn = turn;
         Mover = null;
         MoverSlot = -1;
     }
-    float _turnStep = float.NaN;
-    internal float TurnCos, TurnSin;
-
-    /// <summary>The cosine and sine of this frame's largest turn, computed again only when the step changes.</summary>
-    internal void PrepareTurn(float dt)
-    {
-        float step = RotationSpeed * dt * (MathF.PI / 180f);
-        if (step == _turnStep) return;
-        _turnStep = step;
-        float clamped = MathF.Min(step, MathF.PI);
-        TurnCos = MathF.Cos(clamped);
-        TurnSin = MathF.Sin(clamped);
-    }
-
     /// <summary>Where the zombie stands in its cell's list, for removal without a search.</summary>
     internal int CellSlot = -1;
 

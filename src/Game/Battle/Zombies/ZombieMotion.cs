@@ -19,4 +19,6 @@ internal struct ZombieMotion
     public bool IsSwitchedToTargetCell;
     public bool IsDead;
     public bool HasTargetCell;
+    /// <summary>Stepped this frame; its scene node takes the new position after the pass.</summary>
+    public bool Moved;
 }

@@ -9,9 +9,9 @@ public sealed partial class ZombieMover
     {
         ref var m = ref _motion[s];
         var p = m.Position;
-        if (!m.IsFacingTarget) Turn(_zombies[s]!, _nodes[s]!, ref m, p);
+        if (!m.IsFacingTarget) Turn(ref _turns[s], _nodes[s]!, ref m, p);
         m.Position = p + m.Direction * (m.Speed * _dt);
-        _nodes[s]!.Position = m.Position;
+        m.Moved = true;
         float d = Vector3.Distance(p, m.TargetPosition);
         if (d < 1.5f)
         {
@@ -30,19 +30,19 @@ public sealed partial class ZombieMover
         if (!m.IsSwitchedToTargetCell && m.HasTargetCell && Vector3.Distance(p, m.TargetCellPosition) < 3f) SwitchCells(_zombies[s]!);
     }
 
-    void Turn(Zombie z, Transform node, ref ZombieMotion m, Vector3 p)
+    void Turn(ref ZombieTurn turn, Transform node, ref ZombieMotion m, Vector3 p)
     {
         var t = Vector3.Normalize(m.TargetPosition - p);
         bool reached;
         if (t.Y == 0f && m.Direction.Y == 0f)
         {
-            z.PrepareTurn(_dt);
-            m.Direction = BattleMath.TurnFlat(m.Direction, t, z.TurnCos, z.TurnSin, out reached);
+            turn.Prepare(_dt);
+            m.Direction = BattleMath.TurnFlat(m.Direction, t, turn.Cos, turn.Sin, out reached);
             node.Rotation = BattleMath.YawTowards(m.Direction);
         }
         else
         {
-            m.Direction = BattleMath.RotateTowards(m.Direction, t, z.RotationSpeed * _dt * (MathF.PI / 180f), out reached);
+            m.Direction = BattleMath.RotateTowards(m.Direction, t, turn.RotationSpeed * _dt * (MathF.PI / 180f), out reached);
             if (reached) m.Direction = t;
             if (m.Direction != Vector3.Zero) node.Rotation = Mathf.LookRotation(m.Direction);
         }

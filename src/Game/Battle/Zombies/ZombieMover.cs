@@ -16,6 +16,7 @@ public sealed partial class ZombieMover : MBehaviour
     readonly List<List<int>> _lists = new(8);
     readonly List<GridCell> _temp4 = new(4);
     ZombieMotion[] _motion = new ZombieMotion[InitialSlots];
+    ZombieTurn[] _turns = new ZombieTurn[InitialSlots];
     Zombie?[] _zombies = new Zombie?[InitialSlots];
     Transform?[] _nodes = new Transform?[InitialSlots];
     readonly Stack<int> _freeSlots = new(InitialSlots);
@@ -47,6 +48,7 @@ public sealed partial class ZombieMover : MBehaviour
     }
 
     internal ref ZombieMotion MotionAt(int slot) => ref _motion[slot];
+    internal ref ZombieTurn TurnAt(int slot) => ref _turns[slot];
 
     protected override void RegisterEvents()
     {
@@ -72,7 +74,7 @@ public sealed partial class ZombieMover : MBehaviour
             _lists.Add(list);
         }
         int slot = TakeSlot();
-        zombie.AttachTo(this, slot, ref _motion[slot]);
+        zombie.AttachTo(this, slot, ref _motion[slot], ref _turns[slot]);
         _zombies[slot] = zombie;
         _nodes[slot] = zombie.SceneNode;
         list.Add(slot);
@@ -85,6 +87,7 @@ public sealed partial class ZombieMover : MBehaviour
         {
             int size = _motion.Length * 2;
             Array.Resize(ref _motion, size);
+            Array.Resize(ref _turns, size);
             Array.Resize(ref _zombies, size);
             Array.Resize(ref _nodes, size);
         }
@@ -94,7 +97,7 @@ public sealed partial class ZombieMover : MBehaviour
     void Drop(int slot)
     {
         var z = _zombies[slot]!;
-        z.Detach(in _motion[slot]);
+        z.Detach(in _motion[slot], in _turns[slot]);
         _zombies[slot] = null;
         _nodes[slot] = null;
         _freeSlots.Push(slot);
@@ -107,11 +110,27 @@ public sealed partial class ZombieMover : MBehaviour
         _dt = Time.DeltaTime;
         int lists = _lists.Count;
         for (int i = 0; i < lists; i++) Pass(_lists[i]);
+        PlaceNodes();
         if (IsSpawningFinished && !_hasZombies)
         {
             GameEvents.LastZombieKilled.Raise();
             GameObject.Destroy(GameObject);
             Enabled = false;
+        }
+    }
+
+    /// <summary>The scene nodes of the zombies that stepped follow in a pass of their own, so the steering loop reads only the motion array.</summary>
+    void PlaceNodes()
+    {
+        var motion = _motion;
+        var nodes = _nodes;
+        for (int i = 0; i < _slotsUsed; i++)
+        {
+            ref var m = ref motion[i];
+            if (!m.Moved) continue;
+            m.Moved = false;
+            var node = nodes[i];
+            if (node != null) node.Position = m.Position;
         }
     }
 
