@@ -9,7 +9,7 @@ public sealed partial class ZombieMover
     {
         ref var m = ref _motion[s];
         var p = m.Position;
-        if (!m.IsFacingTarget) Turn(ref _turns[s], _nodes[s]!, ref m, p);
+        if (!m.IsFacingTarget) Turn(ref _turns[s], ref m, p);
         m.Position = p + m.Direction * (m.Speed * _dt);
         m.Moved = true;
         float d = Vector3.Distance(p, m.TargetPosition);
@@ -27,10 +27,12 @@ public sealed partial class ZombieMover
         }
         if (d > m.LastDistance) m.IsFacingTarget = false;
         m.LastDistance = d;
-        if (!m.IsSwitchedToTargetCell && m.HasTargetCell && Vector3.Distance(p, m.TargetCellPosition) < 3f) SwitchCells(_zombies[s]!);
+        // Evaluated in full: whether a zombie has switched yet follows no pattern the branch predictor could learn.
+        float toCell = Vector3.Distance(p, m.TargetCellPosition);
+        if (!m.IsSwitchedToTargetCell & m.HasTargetCell & toCell < 3f) SwitchCells(_zombies[s]!);
     }
 
-    void Turn(ref ZombieTurn turn, Transform node, ref ZombieMotion m, Vector3 p)
+    void Turn(ref ZombieTurn turn, ref ZombieMotion m, Vector3 p)
     {
         var t = Vector3.Normalize(m.TargetPosition - p);
         bool reached;
@@ -38,13 +40,13 @@ public sealed partial class ZombieMover
         {
             turn.Prepare(_dt);
             m.Direction = BattleMath.TurnFlat(m.Direction, t, turn.Cos, turn.Sin, out reached);
-            node.Rotation = BattleMath.YawTowards(m.Direction);
+            m.Turned = NodeTurn.Yaw;
         }
         else
         {
             m.Direction = BattleMath.RotateTowards(m.Direction, t, turn.RotationSpeed * _dt * (MathF.PI / 180f), out reached);
             if (reached) m.Direction = t;
-            if (m.Direction != Vector3.Zero) node.Rotation = Mathf.LookRotation(m.Direction);
+            if (m.Direction != Vector3.Zero) m.Turned = NodeTurn.Look;
         }
         // A finished turn counts as facing: rounding may keep the dot product a hair below 1.
         if (reached || Vector3.Dot(t, m.Direction) >= 1f) m.IsFacingTarget = true;
@@ -59,8 +61,9 @@ public sealed partial class ZombieMover
         if (z.GridCellChanged.HandlerCount > 0) z.RaiseGridCellChanged(target);
     }
 
-    void ChooseTarget(Zombie z)
+    void ChooseTarget(int s)
     {
+        var z = _zombies[s]!;
         var cell = z.GridCell;
         if (cell == null) return;
         int f = cell.Flow;
@@ -79,14 +82,16 @@ public sealed partial class ZombieMover
         if (_temp4.Count == 0) return;
         var next = _temp4[GlobalRandom.Range(0, _temp4.Count)];
         z.TargetGridCell = next;
-        z.TargetPosition = next.GetRandomPoint();
-        z.HasTarget = true;
-        z.IsSwitchedToTargetCell = false;
-        z.IsFacingTarget = false;
-        z.LastDistance = float.MaxValue;
+        var target = next.GetRandomPoint();
+        ref var m = ref _motion[s];
+        m.TargetPosition = target;
+        m.HasTarget = true;
+        m.IsSwitchedToTargetCell = false;
+        m.IsFacingTarget = false;
+        m.LastDistance = float.MaxValue;
         if (!cell.IsFinish) return;
         // Reached the safe zone: it leaves as killed without a tower and costs a hit point.
-        z.IsDead = true;
+        m.IsDead = true;
         if (z.Killed.HandlerCount > 0) z.RaiseKilled();
         z.LeaveCells();
         GameEvents.ZombieKilled.Raise(z, null);

@@ -128,9 +128,13 @@ public sealed partial class ZombieMover : MBehaviour
         {
             ref var m = ref motion[i];
             if (!m.Moved) continue;
+            var turned = m.Turned;
             m.Moved = false;
+            m.Turned = NodeTurn.None;
             var node = nodes[i];
-            if (node != null) node.Position = m.Position;
+            if (node == null) continue;
+            node.Position = m.Position;
+            if (turned != NodeTurn.None) node.Rotation = turned == NodeTurn.Yaw ? BattleMath.YawTowards(m.Direction) : Mathf.LookRotation(m.Direction);
         }
     }
 
@@ -147,7 +151,7 @@ public sealed partial class ZombieMover : MBehaviour
                 continue;
             }
             _hasZombies = true;
-            if (!_motion[s].HasTarget) ChooseTarget(_zombies[s]!);
+            if (!_motion[s].HasTarget) ChooseTarget(s);
             else Step(s);
         }
     }
