@@ -51,6 +51,7 @@ public class CellZombiesTests : BattleTestBase
         for (int i = 0; i < 100; i++) zombies.Add(NewZombie(i));
         foreach (var z in zombies) first.Add(z);
         Assert.Equal(128, first.Zombies.Capacity);
+        for (int size = ZombieArrayPool.SmallestSize; size < 128; size *= 2) ZombieArrayPool.Reserve(size, 1);
         foreach (var z in zombies) first.Remove(z);
         Assert.Empty(first.Zombies);
         Assert.Equal(ZombieArrayPool.SmallestSize, first.Zombies.Capacity);
@@ -61,6 +62,34 @@ public class CellZombiesTests : BattleTestBase
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(spare - 1, ZombieArrayPool.FreeCount(128));
         Assert.Equal(zombies, second.Zombies);
+    }
+
+    [Fact]
+    public void With_no_spare_of_its_next_size_a_growing_cell_takes_a_larger_one_and_a_thinning_cell_keeps_its_own()
+    {
+        var grid = GridOf("S.F");
+        var cell = Cell(grid, 1, 0);
+        var drained = new List<Zombie?[]>();
+        while (ZombieArrayPool.TryTake(16, out var spare)) drained.Add(spare);
+        ZombieArrayPool.Reserve(32, 1);
+        try
+        {
+            var zombies = new List<Zombie>();
+            for (int i = 0; i < 9; i++) zombies.Add(NewZombie(i));
+            int spare32 = ZombieArrayPool.FreeCount(32);
+            foreach (var z in zombies) cell.Add(z);
+            Assert.Equal(32, cell.Zombies.Capacity);
+            Assert.Equal(spare32 - 1, ZombieArrayPool.FreeCount(32));
+            // Thinning to a quarter would move into a 16, and none waits: the cell keeps its room.
+            for (int i = 0; i < 8; i++) cell.Remove(zombies[i]);
+            Assert.Equal(32, cell.Zombies.Capacity);
+            Assert.Equal(0, ZombieArrayPool.FreeCount(16));
+            Assert.Equal(new[] { zombies[8] }, cell.Zombies);
+        }
+        finally
+        {
+            foreach (var a in drained) ZombieArrayPool.Return(a, 0);
+        }
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace OutbreakAtlas.Game.Battle;
 /// </summary>
 public sealed class CellZombies : IReadOnlyList<Zombie>
 {
-    Zombie?[] _items = ZombieArrayPool.Take(ZombieArrayPool.SmallestSize);
+    Zombie?[] _items = ZombieArrayPool.TryTake(ZombieArrayPool.SmallestSize, out var spare) ? spare : new Zombie?[ZombieArrayPool.SmallestSize];
     int _count;
 
     public int Count => _count;
@@ -20,7 +20,7 @@ public sealed class CellZombies : IReadOnlyList<Zombie>
 
     internal void Add(Zombie zombie)
     {
-        if (_count == _items.Length) MoveTo(_items.Length * 2);
+        if (_count == _items.Length) MoveTo(ZombieArrayPool.Take(_items.Length * 2));
         _items[_count++] = zombie;
     }
 
@@ -31,16 +31,15 @@ public sealed class CellZombies : IReadOnlyList<Zombie>
         var moved = _items[last]!;
         _items[index] = moved;
         _items[last] = null;
-        if (_items.Length > ZombieArrayPool.SmallestSize && _count <= _items.Length / 4) MoveTo(_items.Length / 2);
+        if (_items.Length > ZombieArrayPool.SmallestSize && _count <= _items.Length / 4 && ZombieArrayPool.TryTake(_items.Length / 2, out var smaller)) MoveTo(smaller);
         return index == last ? null : moved;
     }
 
     public int IndexOf(Zombie zombie) => Array.IndexOf(_items, zombie, 0, _count);
     public bool Contains(Zombie zombie) => IndexOf(zombie) >= 0;
 
-    void MoveTo(int size)
+    void MoveTo(Zombie?[] next)
     {
-        var next = ZombieArrayPool.Take(size);
         Array.Copy(_items, next, _count);
         ZombieArrayPool.Return(_items, _count);
         _items = next;

@@ -14,6 +14,8 @@ public sealed class Grid : MBehaviour
     public int BlockingLayerMask;
     public Transform? GridSetters;
     public readonly List<GridCell> SpawnGridCells = new();
+    /// <summary>The largest crowd in one cell the grid stocks storage for before the battle.</summary>
+    public const int StockedCrowd = 256;
     readonly Dictionary<int, GridCell> _gridCells = new(1024);
     readonly Queue<GridCell> _unchecked = new(512);
     // Scene-hierarchy order of the cells, kept once so the flow pass walks no tree.
@@ -56,14 +58,17 @@ public sealed class Grid : MBehaviour
         ReserveCrowdRoom();
     }
 
-    /// <summary>Stocks room for crowded cells, in proportion to the walkable area, before the first wave.</summary>
+    /// <summary>
+    /// Stocks room for crowded cells before the first wave: of each size up to the largest crowd a
+    /// cell is stocked for, as many arrays as hold twice as many zombies as there are walkable cells.
+    /// </summary>
     void ReserveCrowdRoom()
     {
         int walkable = 0;
         for (int i = 0; i < _ordered.Count; i++)
             if (_ordered[i].IsWalkable) walkable++;
-        for (int size = ZombieArrayPool.SmallestSize * 2, share = 8; size <= 64; size *= 2, share *= 4)
-            ZombieArrayPool.Reserve(size, walkable / share + 1);
+        for (int size = ZombieArrayPool.SmallestSize * 2; size <= StockedCrowd; size *= 2)
+            ZombieArrayPool.Reserve(size, 2 * walkable / size + 1);
     }
 
     protected override void RegisterEvents()

@@ -2,8 +2,9 @@ namespace OutbreakAtlas.Game.Battle;
 
 /// <summary>
 /// Spare storage for the cells' zombie lists, by power-of-two size. Arrays circulate between
-/// cells as crowds move, so once a battle has seen its busiest moment nothing more is allocated;
-/// <see cref="Reserve"/> lets a grid stock up before the first frame.
+/// cells as crowds move, a growing cell takes a larger spare when its own size has run out, and a
+/// thinning cell shrinks only into a waiting spare, so once a battle has seen its busiest moment
+/// nothing more is allocated; <see cref="Reserve"/> lets a grid stock up before the first frame.
 /// </summary>
 public static class ZombieArrayPool
 {
@@ -22,10 +23,29 @@ public static class ZombieArrayPool
 
     public static int FreeCount(int size) => StackOf(size).Count;
 
+    /// <summary>An array of at least <paramref name="size"/>: a spare of that size, else the smallest larger spare, else a new one.</summary>
     internal static Zombie?[] Take(int size)
     {
+        StackOf(size);
+        for (int c = ClassOf(size); c < Classes; c++)
+        {
+            var stack = Free[c];
+            if (stack != null && stack.Count > 0) return stack.Pop();
+        }
+        return new Zombie?[size];
+    }
+
+    /// <summary>A spare of exactly <paramref name="size"/>, if one waits; never allocates.</summary>
+    internal static bool TryTake(int size, out Zombie?[] array)
+    {
         var stack = StackOf(size);
-        return stack.Count > 0 ? stack.Pop() : new Zombie?[size];
+        if (stack.Count > 0)
+        {
+            array = stack.Pop();
+            return true;
+        }
+        array = null!;
+        return false;
     }
 
     /// <summary>Takes an array back; its first <paramref name="used"/> entries are cleared so it keeps no zombie alive.</summary>
