@@ -78,6 +78,7 @@ public sealed class Zombie : Script
         Mover = null;
         MoverSlot = -1;
     }
+
     /// <summary>Where the zombie stands in its cell's list, for removal without a search.</summary>
     internal int CellSlot = -1;
 
