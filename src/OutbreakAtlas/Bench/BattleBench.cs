@@ -55,8 +55,18 @@ public sealed class BattleBench : IDisposable
         GameObject.Destroy(Field.WaveManager.GameObject);
         SessionData.Hp = int.MaxValue;
         GameEvents.ZombieKilled.Add(_respawn);
+        // Spread along the paths rather than all at the spawns, so the crowd starts out as it
+        // stays: a single clump walking in would set cell lists and pools to a size no steady
+        // battle needs.
+        var cells = new List<GridCell>();
+        foreach (var c in Field.Grid.Cells)
+            if (c.IsWalkable && !c.IsFinish && c.Flow < GridCell.Unreachable) cells.Add(c);
         var types = ZombieTemplates.All;
-        for (int i = 0; i < zombies; i++) Field.Spawner.Spawn(types[i % types.Count].Type, Unkillable, false, true, Vector3.Zero);
+        for (int i = 0; i < zombies; i++)
+        {
+            var at = cells[GlobalRandom.Range(0, cells.Count)].WorldPosition;
+            Field.Spawner.Spawn(types[i % types.Count].Type, Unkillable, false, false, at);
+        }
         // Long enough in wall-clock time for the runtime to finish optimising the hot code.
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < WarmUpFrames || clock.ElapsedMilliseconds < WarmUpMilliseconds; i++) _simulation.Step();

@@ -116,6 +116,29 @@ public class ZombieTests : BattleTestBase
     }
 
     [Fact]
+    public void A_zombie_keeps_its_walk_state_when_the_mover_drops_it_and_brings_it_back_when_listed_again()
+    {
+        StartApp();
+        var field = Field(false, "S.........F");
+        var z = field.Spawner.Spawn(Constants.ZombieFast, 1f, false, true, Vector3.Zero)!;
+        Frames(20, 1f / 30f);
+        Assert.True(z.HasTarget);
+        var (at, heading, speed, turn) = (z.Position, z.Direction, z.Speed, z.RotationSpeed);
+        Assert.NotEqual(Vector3.Zero, at);
+        z.IsDead = true;
+        Frames(1, 1f / 30f);
+        Assert.Equal(0, field.Mover.Count);
+        Assert.Equal((at, heading, speed, turn), (z.Position, z.Direction, z.Speed, z.RotationSpeed));
+        z.Speed = speed * 2f;
+        z.IsDead = false;
+        GameEvents.ZombieSpawned.Raise(z);
+        Assert.Equal(1, field.Mover.Count);
+        Assert.Equal((at, speed * 2f), (z.Position, z.Speed));
+        Frames(1, 1f / 30f);
+        Assert.Equal(z.Position, z.SceneNode.Position);
+    }
+
+    [Fact]
     public void A_dead_mother_leaves_five_children_of_the_two_small_kinds_around_her()
     {
         StartApp();

@@ -11,6 +11,8 @@ public sealed class BulletsManager : MBehaviour
     readonly List<Bullet> _bullets = new(128);
     readonly List<GridCell> _area = new(64);
     readonly Dictionary<ObjectTemplate, Stack<Bullet>> _free = new();
+    /// <summary>Copies made of a projectile kind at its first shot; more are made only if ever more fly at once.</summary>
+    public const int WarmBullets = 32;
     readonly Action<Tower, Zombie> _onShot;
 
     public BulletsManager() => _onShot = OnBulletShot;
@@ -75,17 +77,27 @@ public sealed class BulletsManager : MBehaviour
 
     Bullet? TakeBullet(ObjectTemplate template, Vector3 position, Quaternion rotation)
     {
-        if (_free.TryGetValue(template, out var stack))
+        if (!_free.TryGetValue(template, out var stack))
         {
-            while (stack.Count > 0)
-            {
-                var pooled = stack.Pop();
-                if (pooled.GameObject.IsDestroying || pooled.GameObject.IsDestroyed) continue;
-                pooled.SceneNode.SetPositionAndRotation(position, rotation);
-                pooled.GameObject.SetActive(true);
-                return pooled;
-            }
+            var first = CreateBullet(template, position, rotation);
+            if (first == null) return null;
+            _free[template] = stack = new Stack<Bullet>(WarmBullets);
+            Warm(template, stack);
+            return first;
         }
+        while (stack.Count > 0)
+        {
+            var pooled = stack.Pop();
+            if (pooled.GameObject.IsDestroying || pooled.GameObject.IsDestroyed) continue;
+            pooled.SceneNode.SetPositionAndRotation(position, rotation);
+            pooled.GameObject.SetActive(true);
+            return pooled;
+        }
+        return CreateBullet(template, position, rotation);
+    }
+
+    Bullet? CreateBullet(ObjectTemplate template, Vector3 position, Quaternion rotation)
+    {
         var obj = GameObject.Instantiate(template, position, rotation, Transform);
         var bullet = obj.GetComponent<Bullet>();
         if (bullet == null)
@@ -96,6 +108,17 @@ public sealed class BulletsManager : MBehaviour
         }
         bullet.Template = template;
         return bullet;
+    }
+
+    /// <summary>The first shot of a projectile kind makes a magazine's worth more, waiting hidden, so a battle's fire rarely creates any.</summary>
+    void Warm(ObjectTemplate template, Stack<Bullet> stack)
+    {
+        for (int i = 1; i < WarmBullets; i++)
+        {
+            var bullet = CreateBullet(template, Transform.Position, Quaternion.Identity)!;
+            bullet.GameObject.SetActive(false);
+            stack.Push(bullet);
+        }
     }
 
     static void ShowMuzzle(Tower tower, Transform barrel)
@@ -149,7 +172,7 @@ public sealed class BulletsManager : MBehaviour
         if (b.Hit != null) EffectPool.Spawn(b.Hit, b.SceneNode.Position, Mathf.FromEuler(0f, GlobalRandom.Range(0, 360), 0f));
         b.GameObject.SetActive(false);
         if (b.Template == null) return;
-        if (!_free.TryGetValue(b.Template, out var stack)) _free[b.Template] = stack = new Stack<Bullet>(32);
+        if (!_free.TryGetValue(b.Template, out var stack)) _free[b.Template] = stack = new Stack<Bullet>(WarmBullets);
         stack.Push(b);
     }
 

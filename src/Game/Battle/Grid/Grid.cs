@@ -14,6 +14,8 @@ public sealed class Grid : MBehaviour
     public int BlockingLayerMask;
     public Transform? GridSetters;
     public readonly List<GridCell> SpawnGridCells = new();
+    /// <summary>The largest crowd in one cell the grid stocks storage for before the battle.</summary>
+    public const int StockedCrowd = 256;
     readonly Dictionary<int, GridCell> _gridCells = new(1024);
     readonly Queue<GridCell> _unchecked = new(512);
     // Scene-hierarchy order of the cells, kept once so the flow pass walks no tree.
@@ -53,6 +55,20 @@ public sealed class Grid : MBehaviour
         }
         // The stored flow came from this same computation; running it here makes it hold however the scene was made.
         CalculateFlow();
+        ReserveCrowdRoom();
+    }
+
+    /// <summary>
+    /// Stocks room for crowded cells before the first wave: of each size up to the largest crowd a
+    /// cell is stocked for, as many arrays as hold twice as many zombies as there are walkable cells.
+    /// </summary>
+    void ReserveCrowdRoom()
+    {
+        int walkable = 0;
+        for (int i = 0; i < _ordered.Count; i++)
+            if (_ordered[i].IsWalkable) walkable++;
+        for (int size = ZombieArrayPool.SmallestSize * 2; size <= StockedCrowd; size *= 2)
+            ZombieArrayPool.Reserve(size, 2 * walkable / size + 1);
     }
 
     protected override void RegisterEvents()

@@ -15,7 +15,7 @@ public sealed class GridCell : Script
     /// <summary>Grid coordinate; y is not part of the cell key.</summary>
     public (int X, int Y, int Z) Position;
     public Vector3 WorldPosition;
-    public readonly List<Zombie> Zombies = new(8);
+    public readonly CellZombies Zombies = new();
     public readonly List<GridCell> Neighbours = new(4);
     public int Flow = Unreachable;
     // No spread: zombies aim at cell centres and start at a spawn cell's centre.
@@ -67,11 +67,8 @@ public sealed class GridCell : Script
         if ((uint)i >= (uint)Zombies.Count || Zombies[i] != zombie) i = Zombies.IndexOf(zombie);
         if (i >= 0)
         {
-            int last = Zombies.Count - 1;
-            var moved = Zombies[last];
-            Zombies[i] = moved;
-            moved.CellSlot = i;
-            Zombies.RemoveAt(last);
+            var moved = Zombies.RemoveAtSwap(i);
+            if (moved != null) moved.CellSlot = i;
         }
         if (MaxHpZombie == zombie)
         {
@@ -82,7 +79,7 @@ public sealed class GridCell : Script
 
     public Vector3 GetRandomPoint()
     {
-        var c = Transform.Position;
+        var c = WorldPosition;
         float u = GlobalRandom.Range(-_halfX, _halfX);
         float v = GlobalRandom.Range(-_halfZ, _halfZ);
         return new Vector3(c.X + u, 0f, c.Z + v);

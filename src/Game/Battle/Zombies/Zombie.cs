@@ -10,8 +10,8 @@ public sealed class Zombie : Script
     /// <summary>Raised once when the zombie dies; cleared on every spawn.</summary>
     public readonly ZombieEvent<Action<Zombie>> Killed = new();
     public string Type = "";
-    public float Speed = 3f;
-    public float RotationSpeed = 360f;
+    public float Speed { get => Motion.Speed; set => Motion.Speed = value; }
+    public float RotationSpeed { get => Turn.RotationSpeed; set => Turn.RotationSpeed = value; }
     public int Hp = 10;
     public int Money = 1;
     public int FlatArmor;
@@ -23,38 +23,60 @@ public sealed class Zombie : Script
     /// <summary>Per walking body, the length in seconds of its walk cycle at speed 1 (what its walk material plays).</summary>
     public List<float> WalkLengths = new();
     public GridCell? GridCell;
-    public GridCell? TargetGridCell;
-    public Vector3 TargetPosition;
-    public bool HasTarget;
+    GridCell? _targetGridCell;
+    public GridCell? TargetGridCell
+    {
+        get => _targetGridCell;
+        set
+        {
+            _targetGridCell = value;
+            ref var m = ref Motion;
+            m.HasTargetCell = value != null;
+            m.TargetCellPosition = value != null ? value.WorldPosition : default;
+        }
+    }
+    public Vector3 TargetPosition { get => Motion.TargetPosition; set => Motion.TargetPosition = value; }
+    public bool HasTarget { get => Motion.HasTarget; set => Motion.HasTarget = value; }
     public Tower? LastHitFromTower;
     public int HpLeft;
-    public bool IsSwitchedToTargetCell;
+    public bool IsSwitchedToTargetCell { get => Motion.IsSwitchedToTargetCell; set => Motion.IsSwitchedToTargetCell = value; }
     public float AccumulatedDeltaTime;
-    public bool IsFacingTarget;
-    public Vector3 Direction = Vector3.UnitZ;
-    public Vector3 Position;
-    public float LastDistance;
-    public bool IsDead;
+    public bool IsFacingTarget { get => Motion.IsFacingTarget; set => Motion.IsFacingTarget = value; }
+    public Vector3 Direction { get => Motion.Direction; set => Motion.Direction = value; }
+    public Vector3 Position { get => Motion.Position; set => Motion.Position = value; }
+    public float LastDistance { get => Motion.LastDistance; set => Motion.LastDistance = value; }
+    public bool IsDead { get => Motion.IsDead; set => Motion.IsDead = value; }
     public Vector3 HitOffset;
     /// <summary>Raised when the zombie registers in a new cell.</summary>
     public readonly ZombieEvent<Action<Zombie, GridCell>> GridCellChanged = new();
     public bool IsBoss;
     GameObject? _animation;
     readonly List<float> _animationLengths = new();
-    /// <summary>Listed in the mover's pass; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
-    internal bool InMover;
-    float _turnStep = float.NaN;
-    internal float TurnCos, TurnSin;
+    ZombieMotion _ownMotion = new() { Direction = Vector3.UnitZ, Speed = 3f };
+    ZombieTurn _ownTurn = new(360f);
+    /// <summary>The mover listing this zombie, which then holds its motion; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
+    internal ZombieMover? Mover { get; private set; }
+    internal int MoverSlot { get; private set; } = -1;
 
-    /// <summary>The cosine and sine of this frame's largest turn, computed again only when the step changes.</summary>
-    internal void PrepareTurn(float dt)
+    ref ZombieMotion Motion => ref Mover != null ? ref Mover.MotionAt(MoverSlot) : ref _ownMotion;
+    ref ZombieTurn Turn => ref Mover != null ? ref Mover.TurnAt(MoverSlot) : ref _ownTurn;
+
+    /// <summary>Hands the motion and turn to the mover's slot.</summary>
+    internal void AttachTo(ZombieMover mover, int slot, ref ZombieMotion motion, ref ZombieTurn turn)
     {
-        float step = RotationSpeed * dt * (MathF.PI / 180f);
-        if (step == _turnStep) return;
-        _turnStep = step;
-        float clamped = MathF.Min(step, MathF.PI);
-        TurnCos = MathF.Cos(clamped);
-        TurnSin = MathF.Sin(clamped);
+        motion = _ownMotion;
+        turn = _ownTurn;
+        Mover = mover;
+        MoverSlot = slot;
+    }
+
+    /// <summary>Takes the motion and turn back from the mover's slot.</summary>
+    internal void Detach(in ZombieMotion motion, in ZombieTurn turn)
+    {
+        _ownMotion = motion;
+        _ownTurn = turn;
+        Mover = null;
+        MoverSlot = -1;
     }
 
     /// <summary>Where the zombie stands in its cell's list, for removal without a search.</summary>

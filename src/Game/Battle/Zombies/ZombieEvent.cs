@@ -11,10 +11,28 @@ public sealed class ZombieEvent<TDelegate> where TDelegate : Delegate
     TDelegate[] _snapshot = new TDelegate[4];
     int _raising;
 
-    public int HandlerCount => _handlers.Count;
-    public void Add(TDelegate handler) => _handlers.Add(handler);
-    public void Remove(TDelegate handler) => _handlers.Remove(handler);
-    public void Clear() => _handlers.Clear();
+    // Kept here as well: the mover asks on every cell change, and one object less to reach is a cache miss less.
+    int _count;
+
+    public int HandlerCount => _count;
+
+    public void Add(TDelegate handler)
+    {
+        _handlers.Add(handler);
+        _count = _handlers.Count;
+    }
+
+    public void Remove(TDelegate handler)
+    {
+        _handlers.Remove(handler);
+        _count = _handlers.Count;
+    }
+
+    public void Clear()
+    {
+        _handlers.Clear();
+        _count = 0;
+    }
 
     /// <summary>Copies the handlers for one raise; a nested raise gets a copy of its own.</summary>
     public ReadOnlySpan<TDelegate> BeginRaise()

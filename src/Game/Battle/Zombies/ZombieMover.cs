@@ -6,16 +6,26 @@ namespace OutbreakAtlas.Game.Battle;
 /// <summary>
 /// Steers every zombie once per frame down the flow field, counts those that reach a finish cell
 /// as lost hit points, and announces the victory when spawning is over and nobody is left.
+/// The motion of listed zombies lives here in one array indexed by slot, so the pass over
+/// thousands of zombies reads contiguous memory.
 /// </summary>
-public sealed class ZombieMover : MBehaviour
+public sealed partial class ZombieMover : MBehaviour
 {
-    readonly Dictionary<string, List<Zombie>> _zombies = new(256, StringComparer.Ordinal);
-    // The type lists in the order they were first seen: a list made during a pass is visited from the next frame.
-    readonly List<List<Zombie>> _lists = new(8);
+    readonly Dictionary<string, List<int>> _byType = new(256, StringComparer.Ordinal);
+    // The type lists of slots in the order they were first seen: a list made during a pass is visited from the next frame.
+    readonly List<List<int>> _lists = new(8);
     readonly List<GridCell> _temp4 = new(4);
+    ZombieMotion[] _motion = new ZombieMotion[InitialSlots];
+    ZombieTurn[] _turns = new ZombieTurn[InitialSlots];
+    Zombie?[] _zombies = new Zombie?[InitialSlots];
+    Transform?[] _nodes = new Transform?[InitialSlots];
+    readonly Stack<int> _freeSlots = new(InitialSlots);
+    int _slotsUsed;
     float _dt;
     public bool IsSpawningFinished;
     bool _hasZombies;
+
+    const int InitialSlots = 256;
 
     readonly Action<Zombie> _onSpawned;
     readonly Action _onLevelFinished;
@@ -37,6 +47,9 @@ public sealed class ZombieMover : MBehaviour
         }
     }
 
+    internal ref ZombieMotion MotionAt(int slot) => ref _motion[slot];
+    internal ref ZombieTurn TurnAt(int slot) => ref _turns[slot];
+
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
@@ -53,15 +66,42 @@ public sealed class ZombieMover : MBehaviour
 
     void OnZombieSpawned(Zombie zombie)
     {
-        if (zombie.InMover) return;
-        if (!_zombies.TryGetValue(zombie.Type, out var list))
+        if (zombie.Mover != null) return;
+        if (!_byType.TryGetValue(zombie.Type, out var list))
         {
-            list = new List<Zombie>(128);
-            _zombies.Add(zombie.Type, list);
+            list = new List<int>(128);
+            _byType.Add(zombie.Type, list);
             _lists.Add(list);
         }
-        list.Add(zombie);
-        zombie.InMover = true;
+        int slot = TakeSlot();
+        zombie.AttachTo(this, slot, ref _motion[slot], ref _turns[slot]);
+        _zombies[slot] = zombie;
+        _nodes[slot] = zombie.SceneNode;
+        list.Add(slot);
+    }
+
+    int TakeSlot()
+    {
+        if (_freeSlots.Count > 0) return _freeSlots.Pop();
+        if (_slotsUsed == _motion.Length)
+        {
+            int size = _motion.Length * 2;
+            Array.Resize(ref _motion, size);
+            Array.Resize(ref _turns, size);
+            Array.Resize(ref _zombies, size);
+            Array.Resize(ref _nodes, size);
+        }
+        return _slotsUsed++;
+    }
+
+    void Drop(int slot)
+    {
+        var z = _zombies[slot]!;
+        z.Detach(in _motion[slot], in _turns[slot]);
+        _zombies[slot] = null;
+        _nodes[slot] = null;
+        _freeSlots.Push(slot);
+        z.LeaveCells();
     }
 
     protected override void Update()
@@ -70,6 +110,7 @@ public sealed class ZombieMover : MBehaviour
         _dt = Time.DeltaTime;
         int lists = _lists.Count;
         for (int i = 0; i < lists; i++) Pass(_lists[i]);
+        PlaceNodes();
         if (IsSpawningFinished && !_hasZombies)
         {
             GameEvents.LastZombieKilled.Raise();
@@ -78,102 +119,40 @@ public sealed class ZombieMover : MBehaviour
         }
     }
 
-    void Pass(List<Zombie> list)
+    /// <summary>The scene nodes of the zombies that stepped follow in a pass of their own, so the steering loop reads only the motion array.</summary>
+    void PlaceNodes()
+    {
+        var motion = _motion;
+        var nodes = _nodes;
+        for (int i = 0; i < _slotsUsed; i++)
+        {
+            ref var m = ref motion[i];
+            if (!m.Moved) continue;
+            var turned = m.Turned;
+            m.Moved = false;
+            m.Turned = NodeTurn.None;
+            var node = nodes[i];
+            if (node == null) continue;
+            node.Position = m.Position;
+            if (turned != NodeTurn.None) node.Rotation = turned == NodeTurn.Yaw ? BattleMath.YawTowards(m.Direction) : Mathf.LookRotation(m.Direction);
+        }
+    }
+
+    void Pass(List<int> list)
     {
         for (int i = list.Count - 1; i >= 0; i--)
         {
             if (i >= list.Count) continue;
-            var z = list[i];
-            if (z.IsDead)
+            int s = list[i];
+            if (_motion[s].IsDead)
             {
                 list.RemoveAt(i);
-                z.InMover = false;
-                z.LeaveCells();
+                Drop(s);
                 continue;
             }
             _hasZombies = true;
-            if (!z.HasTarget) ChooseTarget(z);
-            else Step(z);
+            if (!_motion[s].HasTarget) ChooseTarget(s);
+            else Step(s);
         }
-    }
-
-    void Step(Zombie z)
-    {
-        var p = z.Position;
-        if (!z.IsFacingTarget)
-        {
-            var t = Vector3.Normalize(z.TargetPosition - p);
-            bool reached;
-            if (t.Y == 0f && z.Direction.Y == 0f)
-            {
-                z.PrepareTurn(_dt);
-                z.Direction = BattleMath.TurnFlat(z.Direction, t, z.TurnCos, z.TurnSin, out reached);
-                z.SceneNode.Rotation = BattleMath.YawTowards(z.Direction);
-            }
-            else
-            {
-                z.Direction = BattleMath.RotateTowards(z.Direction, t, z.RotationSpeed * _dt * (MathF.PI / 180f), out reached);
-                if (reached) z.Direction = t;
-                if (z.Direction != Vector3.Zero) z.SceneNode.Rotation = Mathf.LookRotation(z.Direction);
-            }
-            // A finished turn counts as facing: rounding may keep the dot product a hair below 1.
-            if (reached || Vector3.Dot(t, z.Direction) >= 1f) z.IsFacingTarget = true;
-        }
-        z.Position = p + z.Direction * (z.Speed * _dt);
-        z.SceneNode.Position = z.Position;
-        float d = Vector3.Distance(p, z.TargetPosition);
-        if (d < 1.5f)
-        {
-            z.HasTarget = false;
-            if (!z.IsSwitchedToTargetCell) SwitchCells(z);
-            z.GridCell = z.TargetGridCell;
-        }
-        if (d > z.LastDistance) z.IsFacingTarget = false;
-        z.LastDistance = d;
-        var target = z.TargetGridCell;
-        if (target != null && !z.IsSwitchedToTargetCell && Vector3.Distance(p, target.WorldPosition) < 3f) SwitchCells(z);
-    }
-
-    static void SwitchCells(Zombie z)
-    {
-        z.GridCell?.Remove(z);
-        var target = z.TargetGridCell!;
-        target.Add(z);
-        z.IsSwitchedToTargetCell = true;
-        if (z.GridCellChanged.HandlerCount > 0) z.RaiseGridCellChanged(target);
-    }
-
-    void ChooseTarget(Zombie z)
-    {
-        var cell = z.GridCell;
-        if (cell == null) return;
-        int f = cell.Flow;
-        _temp4.Clear();
-        var neighbours = cell.Neighbours;
-        for (int i = 0; i < neighbours.Count; i++)
-        {
-            var n = neighbours[i];
-            if (!n.IsWalkable) continue;
-            if (n.Flow == f)
-            {
-                if (GlobalRandom.Value < Constants.ChanceToConsiderSameFlow) _temp4.Add(n);
-            }
-            else if (n.Flow < f) _temp4.Add(n);
-        }
-        if (_temp4.Count == 0) return;
-        var next = _temp4[GlobalRandom.Range(0, _temp4.Count)];
-        z.TargetGridCell = next;
-        z.TargetPosition = next.GetRandomPoint();
-        z.HasTarget = true;
-        z.IsSwitchedToTargetCell = false;
-        z.IsFacingTarget = false;
-        z.LastDistance = float.MaxValue;
-        if (!cell.IsFinish) return;
-        // Reached the safe zone: it leaves as killed without a tower and costs a hit point.
-        z.IsDead = true;
-        if (z.Killed.HandlerCount > 0) z.RaiseKilled();
-        z.LeaveCells();
-        GameEvents.ZombieKilled.Raise(z, null);
-        if (GameEvents.LevelHpLost.HandlerCount > 0) GameEvents.LevelHpLost.Raise();
     }
 }

@@ -1,0 +1,34 @@
+namespace OutbreakAtlas.Game.Battle;
+
+/// <summary>
+/// What the mover reads and writes for a zombie every frame, packed together: while the zombie
+/// is listed it lives in the mover's array, so a frame walks one block of memory instead of
+/// thousands of objects.
+/// </summary>
+internal struct ZombieMotion
+{
+    public Vector3 Position;
+    public Vector3 Direction;
+    public Vector3 TargetPosition;
+    /// <summary>Centre of the target cell, so the step needs not reach the cell object.</summary>
+    public Vector3 TargetCellPosition;
+    public float Speed;
+    public float LastDistance;
+    public bool HasTarget;
+    public bool IsFacingTarget;
+    public bool IsSwitchedToTargetCell;
+    public bool IsDead;
+    public bool HasTargetCell;
+    /// <summary>Stepped this frame; its scene node takes the new position after the pass.</summary>
+    public bool Moved;
+    /// <summary>Turned this frame; its scene node faces the new direction after the pass.</summary>
+    public NodeTurn Turned;
+}
+
+/// <summary>How the scene node follows a turn: a ground-plane yaw, or a full look rotation.</summary>
+internal enum NodeTurn : byte
+{
+    None,
+    Yaw,
+    Look,
+}

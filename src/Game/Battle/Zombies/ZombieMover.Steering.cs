@@ -1,0 +1,100 @@
+using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
+
+namespace OutbreakAtlas.Game.Battle;
+
+public sealed partial class ZombieMover
+{
+    void Step(int s)
+    {
+        ref var m = ref _motion[s];
+        var p = m.Position;
+        if (!m.IsFacingTarget) Turn(ref _turns[s], ref m, p);
+        m.Position = p + m.Direction * (m.Speed * _dt);
+        m.Moved = true;
+        float d = Vector3.Distance(p, m.TargetPosition);
+        if (d < 1.5f)
+        {
+            m.HasTarget = false;
+            var z = _zombies[s]!;
+            if (!m.IsSwitchedToTargetCell)
+            {
+                SwitchCells(z);
+                // Handlers may have listed zombies and moved the array.
+                m = ref _motion[s];
+            }
+            z.GridCell = z.TargetGridCell;
+        }
+        if (d > m.LastDistance) m.IsFacingTarget = false;
+        m.LastDistance = d;
+        // Evaluated in full: whether a zombie has switched yet follows no pattern the branch predictor could learn.
+        float toCell = Vector3.Distance(p, m.TargetCellPosition);
+        if (!m.IsSwitchedToTargetCell & m.HasTargetCell & toCell < 3f) SwitchCells(_zombies[s]!);
+    }
+
+    void Turn(ref ZombieTurn turn, ref ZombieMotion m, Vector3 p)
+    {
+        var t = Vector3.Normalize(m.TargetPosition - p);
+        bool reached;
+        if (t.Y == 0f && m.Direction.Y == 0f)
+        {
+            turn.Prepare(_dt);
+            m.Direction = BattleMath.TurnFlat(m.Direction, t, turn.Cos, turn.Sin, out reached);
+            m.Turned = NodeTurn.Yaw;
+        }
+        else
+        {
+            m.Direction = BattleMath.RotateTowards(m.Direction, t, turn.RotationSpeed * _dt * (MathF.PI / 180f), out reached);
+            if (reached) m.Direction = t;
+            if (m.Direction != Vector3.Zero) m.Turned = NodeTurn.Look;
+        }
+        // A finished turn counts as facing: rounding may keep the dot product a hair below 1.
+        if (reached || Vector3.Dot(t, m.Direction) >= 1f) m.IsFacingTarget = true;
+    }
+
+    static void SwitchCells(Zombie z)
+    {
+        z.GridCell?.Remove(z);
+        var target = z.TargetGridCell!;
+        target.Add(z);
+        z.IsSwitchedToTargetCell = true;
+        if (z.GridCellChanged.HandlerCount > 0) z.RaiseGridCellChanged(target);
+    }
+
+    void ChooseTarget(int s)
+    {
+        var z = _zombies[s]!;
+        var cell = z.GridCell;
+        if (cell == null) return;
+        int f = cell.Flow;
+        _temp4.Clear();
+        var neighbours = cell.Neighbours;
+        for (int i = 0; i < neighbours.Count; i++)
+        {
+            var n = neighbours[i];
+            if (!n.IsWalkable) continue;
+            if (n.Flow == f)
+            {
+                if (GlobalRandom.Value < Constants.ChanceToConsiderSameFlow) _temp4.Add(n);
+            }
+            else if (n.Flow < f) _temp4.Add(n);
+        }
+        if (_temp4.Count == 0) return;
+        var next = _temp4[GlobalRandom.Range(0, _temp4.Count)];
+        z.TargetGridCell = next;
+        var target = next.GetRandomPoint();
+        ref var m = ref _motion[s];
+        m.TargetPosition = target;
+        m.HasTarget = true;
+        m.IsSwitchedToTargetCell = false;
+        m.IsFacingTarget = false;
+        m.LastDistance = float.MaxValue;
+        if (!cell.IsFinish) return;
+        // Reached the safe zone: it leaves as killed without a tower and costs a hit point.
+        m.IsDead = true;
+        if (z.Killed.HandlerCount > 0) z.RaiseKilled();
+        z.LeaveCells();
+        GameEvents.ZombieKilled.Raise(z, null);
+        if (GameEvents.LevelHpLost.HandlerCount > 0) GameEvents.LevelHpLost.Raise();
+    }
+}
