@@ -22,13 +22,14 @@ public class SteadyStateTests : BattleTestBase
             "S..............F");
         string[] towers = { "flame", "rocket", "obelisk", "aoe", "long", Constants.Tesla };
         for (int i = 0; i < field.Slots.Count; i++) BuildTower(field, towers[i % towers.Length], i);
-        var types = ZombieTemplates.All;
+        // Zombies that reach a safe zone come back at a spawn; a mother would leave children each time and grow the crowd.
+        var types = ZombieTemplates.All.Where(t => t.Type != Constants.ZombieMother).ToList();
         Action<Zombie, Tower?> again = (z, _) => field.Spawner.Spawn(z.Type, 1_000_000f, false, true, Vector3.Zero);
         GameEvents.ZombieKilled.Add(again);
         try
         {
             for (int i = 0; i < 300; i++) field.Spawner.Spawn(types[i % types.Count].Type, 1_000_000f, false, true, Vector3.Zero);
-            Frames(1800, 1f / 30f);
+            Frames(3600, 1f / 30f);
             int objects = EngineLoop.Current.UpdateListCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Frames(600, 1f / 30f);

@@ -9,7 +9,8 @@ public class WaveTests : BattleTestBase
 {
     ZombieWaveManager Waves(int won, int lost, int zombieLevel = 1)
     {
-        StartApp(won, lost);
+        // Zombies reach the safe zone here: enough hit points that the battle outlasts the waves.
+        StartApp(won, lost, hp: int.MaxValue);
         SessionData.ChosenLevelSave.ZombieLevel = zombieLevel;
         var field = Field(false, "S....F");
         return field.WaveManager;

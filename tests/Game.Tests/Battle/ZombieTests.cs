@@ -8,11 +8,14 @@ namespace OutbreakAtlas.Game.Tests.Battle;
 
 public class ZombieTests : BattleTestBase
 {
-    [Fact]
-    public void A_zombie_at_the_finish_leaves_without_a_tower_and_costs_exactly_one_hit_point()
+    [Theory]
+    [InlineData("S....FF")]
+    // A lone finish cell has no equal neighbour to step to; the zombie must still reach the safe zone.
+    [InlineData("S.....F")]
+    public void A_zombie_at_the_finish_leaves_without_a_tower_and_costs_exactly_one_hit_point(string row)
     {
         StartApp(hp: 10);
-        var field = Field(false, "S....FF");
+        var field = Field(false, row);
         var kills = new List<Tower?>();
         Action<Zombie, Tower?> onKill = (_, t) => kills.Add(t);
         GameEvents.ZombieKilled.Add(onKill);

@@ -79,7 +79,12 @@ public sealed partial class ZombieMover
             }
             else if (n.Flow < f) _temp4.Add(n);
         }
-        if (_temp4.Count == 0) return;
+        if (_temp4.Count == 0)
+        {
+            // A finish cell with no finish beside it offers no equal step: waiting would hold the zombie there for ever.
+            if (cell.IsFinish && !HasWalkableFinishNeighbour(cell)) ReachSafeZone(s, z);
+            return;
+        }
         var next = _temp4[GlobalRandom.Range(0, _temp4.Count)];
         z.TargetGridCell = next;
         var target = next.GetRandomPoint();
@@ -89,12 +94,24 @@ public sealed partial class ZombieMover
         m.IsSwitchedToTargetCell = false;
         m.IsFacingTarget = false;
         m.LastDistance = float.MaxValue;
-        if (!cell.IsFinish) return;
-        // Reached the safe zone: it leaves as killed without a tower and costs a hit point.
-        m.IsDead = true;
+        if (cell.IsFinish) ReachSafeZone(s, z);
+    }
+
+    /// <summary>It leaves as killed without a tower and costs a hit point.</summary>
+    void ReachSafeZone(int s, Zombie z)
+    {
+        _motion[s].IsDead = true;
         if (z.Killed.HandlerCount > 0) z.RaiseKilled();
         z.LeaveCells();
         GameEvents.ZombieKilled.Raise(z, null);
         if (GameEvents.LevelHpLost.HandlerCount > 0) GameEvents.LevelHpLost.Raise();
+    }
+
+    static bool HasWalkableFinishNeighbour(GridCell cell)
+    {
+        var neighbours = cell.Neighbours;
+        for (int i = 0; i < neighbours.Count; i++)
+            if (neighbours[i].IsFinish && neighbours[i].IsWalkable) return true;
+        return false;
     }
 }
