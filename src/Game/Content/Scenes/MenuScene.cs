@@ -1,13 +1,14 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Campaign;
+using OutbreakAtlas.Game.Content.Menu;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Content;
 
 /// <summary>
-/// A plain stand-in for the campaign map: it tells how the last battle went and starts the next
-/// one in the same region. The globe replaces it.
+/// A plain stand-in for the campaign map: it tells how the last battle went, shows the coins,
+/// starts the next battle in the same region and opens the research window. The globe replaces it.
 /// </summary>
 public static class MenuScene
 {
@@ -22,7 +23,7 @@ public static class MenuScene
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var canvas = UiFactory.Canvas("Menu", 0);
-        var card = UiFactory.Rect("Card", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 300));
+        var card = UiFactory.Rect("Card", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 340));
         UiFactory.Panel(card, UiTheme.Panel);
         UiFactory.Label(UiFactory.Rect("Title", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(520, 56)),
             "OUTBREAK ATLAS", UiTheme.Title, 44, UiTheme.Text);
@@ -32,11 +33,9 @@ public static class MenuScene
         var (summary, colour) = Summary(regionName);
         UiFactory.Label(UiFactory.Rect("Result", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 92), new Vector2(520, 32)),
             summary, UiTheme.Body, 20, colour);
-        UiFactory.Label(UiFactory.Rect("Coins", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(520, 28)),
-            $"Coins: {App.Save.Coins}", UiTheme.Title, 22, UiTheme.Accent);
 
         Button? play = null;
-        play = UiFactory.Button(UiFactory.Rect("Play", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(320, 64)),
+        play = UiFactory.Button(UiFactory.Rect("Play", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -104), new Vector2(320, 64)),
             $"Defend {regionName}", () =>
             {
                 var scene = BattleLaunch.Prepare(region);
@@ -44,6 +43,14 @@ public static class MenuScene
                 SimpleAnimation.Bump(play!);
                 GameEvents.LoadScene.Raise(scene);
             });
+
+        var coinBar = UiFactory.Rect("Coin Bar", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(UiTheme.Grid * 2f), new Vector2(MenuCoins.Width + UiTheme.Grid * 2f, 52));
+        UiFactory.Panel(coinBar, UiTheme.Panel);
+        MenuCoins.Build(coinBar, new Vector2(0f, 0.5f), new Vector2(UiTheme.Grid * 1.5f, 0));
+
+        var research = ResearchWindowBuilder.Build(canvas);
+        UiFactory.Button(UiFactory.Rect("Research", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(320, 60)),
+            ResearchWindowBuilder.Title, research.Show, UiTheme.PanelLight with { A = 1f }).GetComponentInChildren<Text>()!.Color = UiTheme.Text;
     }
 
     static (string Text, Color Colour) Summary(string regionName)
