@@ -12,12 +12,12 @@ namespace OutbreakAtlas.Game.BattleUI;
 /// </summary>
 public sealed class CoinBurst : MUIBehaviour
 {
-    public const int MaxPerKill = 3;
-    public const int Capacity = 45;
-    public const float Duration = 0.8f;
+    public const int MaxPerKill = 2;
+    public const int Capacity = 24;
+    public const float Duration = 0.7f;
     /// <summary>Seconds between the coins of one kill.</summary>
     public const float Stagger = 0.07f;
-    public const float IconSize = 22f;
+    public const float IconSize = 16f;
 
     /// <summary>Where the coins go (the money counter), in this object's canvas units.</summary>
     public FlightTarget Target = null!;
@@ -126,7 +126,7 @@ public sealed class CoinBurst : MUIBehaviour
                 _inFlight--;
                 continue;
             }
-            float e = EaseFunctions.Evaluate(Ease.InOutSine, t);
+            float e = EaseFunctions.Evaluate(Ease.OutSine, t);
             // A quadratic curve: up and out of the body first, then over to the counter.
             float u = 1f - e;
             var p = u * u * f.From + 2f * u * e * f.Lift + e * e * f.To;

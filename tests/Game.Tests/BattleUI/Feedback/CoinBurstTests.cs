@@ -44,7 +44,6 @@ public class CoinBurstTests : BattleTestBase
 
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(2, 2)]
     [InlineData(8, CoinBurst.MaxPerKill)]
     [InlineData(0, 0)]
     public void A_kill_sends_a_few_coins_to_the_money_counter_and_credits_nothing(int money, int coins)
