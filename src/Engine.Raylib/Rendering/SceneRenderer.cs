@@ -1,8 +1,9 @@
 namespace OutbreakAtlas.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D scene: for each live camera in depth order, clear, then opaque batches,
-/// transparent ones back to front, then particles, each batch one instanced call.
+/// Draws the 3D scene: first the cameras that draw into render textures, then those of the screen,
+/// each in depth order: clear, then opaque batches, transparent ones back to front, then particles,
+/// each batch one instanced call.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -26,13 +27,35 @@ internal sealed class SceneRenderer : IDisposable
         LastDrawCalls = 0;
         // raylib's own 2D batch must be flushed before the scene changes GL state.
         Rlgl.DrawRenderBatchActive();
-        if (Camera.LiveCount == 0)
+        int onScreen = 0;
+        for (int i = 0; i < Camera.LiveCount; i++)
+        {
+            var camera = Camera.GetLive(i);
+            if (camera.TargetTexture is { } target) DrawIntoTexture(camera, target);
+            else onScreen++;
+        }
+        if (onScreen == 0)
         {
             RL.ClearBackground(RaylibColors.From(Color.Black));
             return;
         }
-        for (int i = 0; i < Camera.LiveCount; i++) DrawCamera(Camera.GetLive(i));
+        for (int i = 0; i < Camera.LiveCount; i++)
+        {
+            var camera = Camera.GetLive(i);
+            if (camera.TargetTexture == null) DrawCamera(camera);
+        }
         RestoreState();
+    }
+
+    void DrawIntoTexture(Camera camera, RenderTexture target)
+    {
+        var gpu = _gpu.GetTarget(target);
+        if (gpu == null) return;
+        RL.BeginTextureMode(gpu.Target);
+        DrawCamera(camera);
+        RestoreState();
+        RL.EndTextureMode();
+        target.MarkRendered();
     }
 
     void DrawCamera(Camera camera)
@@ -50,8 +73,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        // The camera's view mirrors x (see Camera), so outward faces wind clockwise on screen.
-        Rlgl.SetCullFace(CullFront);
+        // The camera's view mirrors x (see Camera), so outward faces wind clockwise on screen;
+        // drawn upside down into a texture they wind counter-clockwise again.
+        Rlgl.SetCullFace(view.IntoTexture ? CullBack : CullFront);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         _blend = BlendMode.Alpha;
         _shader.Begin(view);
