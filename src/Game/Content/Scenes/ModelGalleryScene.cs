@@ -68,6 +68,7 @@ public static class ModelGalleryScene
         Effect("Muzzle flash", EffectModels.MuzzleFlashMesh, EffectModels.MuzzleFlashMaterial, new Vector3(10.5f, 1f, 9f), 2f);
         Effect("Hit puff", EffectModels.HitPuffMesh, EffectModels.HitPuffMaterial, new Vector3(10.5f, 0.6f, 10.5f), 2f);
         Effect("Blood splat", EffectModels.BloodSplatMesh, EffectModels.BloodSplatMaterial, new Vector3(-12.5f, 0f, -1.5f), 0.8f);
+        TowerIconStrip.Build();
     }
 
     static void Effect(string name, Mesh mesh, Material material, Vector3 position, float scale)

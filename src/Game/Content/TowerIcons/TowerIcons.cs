@@ -1,0 +1,48 @@
+using OutbreakAtlas.Game.Content.Models;
+
+namespace OutbreakAtlas.Game.Content;
+
+/// <summary>
+/// A picture of each tower type's level-1 model from a three-quarter view on a see-through
+/// background, for the build menu's buttons. Drawn once by the window, on a layer and far below the
+/// world so no other camera shows the models, then kept for the rest of the run.
+/// </summary>
+public static partial class TowerIcons
+{
+    public const int Size = 128;
+    /// <summary>The layer the icon models sit on; only the icon cameras draw it.</summary>
+    public const int Layer = 30;
+    public const string LayerName = "Tower icons";
+
+    static readonly Dictionary<string, RenderTexture> Icons = new();
+    static GameObject? _stage;
+
+    /// <summary>
+    /// The type's icon, or null without a window or for an unknown type. The first call starts the
+    /// drawing of every icon; an image showing the texture before that is done shows it one frame later.
+    /// </summary>
+    public static Texture2D? Get(string towerId)
+    {
+        if (Application.IsHeadless || !TowerModels.IsKnown(towerId ?? "")) return null;
+        RenderAll();
+        return Icons[towerId!].Texture;
+    }
+
+    /// <summary>Whether the type's icon has been drawn (never without a window).</summary>
+    public static bool IsReady(string towerId) => Icons.TryGetValue(towerId ?? "", out var icon) && icon.IsRendered;
+
+    /// <summary>Draws the icons not drawn yet, on the next frame the window draws; does nothing without a window.</summary>
+    public static void RenderAll()
+    {
+        if (Application.IsHeadless || (_stage != null && !_stage.IsDestroyed)) return;
+        var types = TowerModels.Types;
+        bool missing = false;
+        for (int i = 0; i < types.Count; i++)
+        {
+            if (!Icons.TryGetValue(types[i], out var icon))
+                Icons.Add(types[i], icon = new RenderTexture(Size, Size, $"Tower icon {types[i]}"));
+            missing |= !icon.IsRendered;
+        }
+        if (missing) _stage = BuildStage();
+    }
+}
