@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace OutbreakAtlas.Engine.Raylib;
 
 /// <summary>
@@ -21,10 +23,13 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Instanced draw calls of the last frame over all cameras: one per batch and mesh part.</summary>
     public int LastDrawCalls { get; private set; }
+    /// <summary>Stopwatch ticks the last frame spent sorting renderers into batches and copying their instances to the GPU.</summary>
+    public long LastCollectTicks { get; private set; }
 
     public void Draw()
     {
         LastDrawCalls = 0;
+        LastCollectTicks = 0;
         // raylib's own 2D batch must be flushed before the scene changes GL state.
         Rlgl.DrawRenderBatchActive();
         int onScreen = 0;
@@ -62,13 +67,19 @@ internal sealed class SceneRenderer : IDisposable
     {
         Clear(camera);
         var view = new CameraView(camera);
+        long start = Stopwatch.GetTimestamp();
         _batches.Build(view);
-        if (_batches.InstanceCount == 0) return;
+        if (_batches.InstanceCount == 0)
+        {
+            LastCollectTicks += Stopwatch.GetTimestamp() - start;
+            return;
+        }
 
         _instances.Reserve(_batches.InstanceCount);
         Upload(_batches.Opaque);
         Upload(_batches.Transparent);
         Upload(_batches.Particles);
+        LastCollectTicks += Stopwatch.GetTimestamp() - start;
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();

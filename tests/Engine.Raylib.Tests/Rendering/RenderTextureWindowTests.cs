@@ -10,7 +10,7 @@ public class RenderTextureWindowTests : WindowTestBase
     /// A red cube with a green one above and to its right, on a layer only the texture's camera draws;
     /// the screen's camera looks at the same spot and the interface shows the texture top-left.
     /// </summary>
-    RenderTexture IconScene()
+    (RenderTexture Target, Camera Camera) IconScene()
     {
         var red = new Material("Red", ShaderKind.Unlit) { Color = new Color(1, 0, 0) };
         var green = new Material("Green", ShaderKind.Unlit) { Color = new Color(0, 1, 0) };
@@ -22,7 +22,7 @@ public class RenderTextureWindowTests : WindowTestBase
         var go = new GameObject("Icon camera");
         go.Transform.Position = new Vector3(0, 0.7f, -6);
         go.Transform.LookAt(new Vector3(0, 0.7f, 0));
-        go.AddComponent<Camera>(c =>
+        var camera = go.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 30f;
             c.TargetTexture = target;
@@ -31,13 +31,13 @@ public class RenderTextureWindowTests : WindowTestBase
             c.Depth = 5f;
         });
         AddInterface(list => list.AddTexture(new Rect(0, 0, Side * 2, Side * 2), target.Texture, Color.White));
-        return target;
+        return (target, camera);
     }
 
     [DisplayFact]
     public void ACameraDrawsItsLayerIntoTheTextureUprightAndTheScreenDoesNotShowIt()
     {
-        var target = IconScene();
+        var (target, _) = IconScene();
         var path = ShotPath("render-texture");
 
         DrawFrames(2);
@@ -68,9 +68,28 @@ public class RenderTextureWindowTests : WindowTestBase
     }
 
     [DisplayFact]
+    public void AnInterfaceShowingTheTextureBeforeItIsDrawnShowsTheDrawingOnceItIs()
+    {
+        var (target, camera) = IconScene();
+        camera.Enabled = false;
+        DrawFrames(1);
+        Assert.False(target.IsRendered);
+        Assert.IsType<GpuTexture>(target.Texture.HostData);
+
+        camera.Enabled = true;
+        DrawFrames(1);
+        var path = ShotPath("render-texture-late");
+        Assert.True(Host.SaveScreenshot(path));
+
+        using var shot = new ScreenshotImage(path);
+        Assert.Equal(Red, shot[Side, 92]);
+        Assert.Equal(RaylibColors.From(Sky), shot[4, 4]);
+    }
+
+    [DisplayFact]
     public void ClosingTheWindowForgetsTheDrawing()
     {
-        var target = IconScene();
+        var (target, _) = IconScene();
         DrawFrames(1);
         Assert.True(target.IsRendered);
 

@@ -10,7 +10,7 @@ public static partial class TowerIcons
     const float FieldOfView = 26f;
     const float Elevation = 28f;
     /// <summary>The camera stands this far round from where the light comes, so the faces it sees are lit but shaded apart.</summary>
-    const float AwayFromLight = 40f;
+    const float AwayFromLight = 25f;
     /// <summary>The model turns its front this far from the camera: a three-quarter view.</summary>
     const float ThreeQuarter = 35f;
     /// <summary>The head aims across the body so the barrel shows its length.</summary>
@@ -48,9 +48,7 @@ public static partial class TowerIcons
         model.Transform.Find(BlobShadow.ChildName)?.GameObject.SetActive(false);
         OnIconLayer(model);
 
-        var points = WorldPoints(model);
-        var centre = Centre(points);
-        float distance = FramingDistance(points, centre, toCamera);
+        var (centre, distance) = Framing(WorldPoints(model), toCamera);
         var go = new GameObject($"Icon camera {towerId}", stage) { Layer = Layer };
         go.Transform.Position = centre + toCamera * distance;
         go.Transform.LookAt(centre);
@@ -98,28 +96,52 @@ public static partial class TowerIcons
         return points;
     }
 
+    /// <summary>
+    /// Where to aim and how far to stand so every point is in a square picture with a thin margin,
+    /// the model centred as it appears: aiming at the middle of the box would sit a tall model low,
+    /// as its near top looks larger than its far foot, so the aim follows the picture's middle a few times.
+    /// </summary>
+    static (Vector3 Centre, float Distance) Framing(List<Vector3> points, Vector3 toCamera)
+    {
+        var look = Mathf.LookRotation(-toCamera);
+        var right = Vector3.Transform(Vector3.UnitX, look);
+        var up = Vector3.Transform(Vector3.UnitY, look);
+        float tan = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad) * Fill;
+        var centre = Centre(points);
+        for (int pass = 0; pass < 4; pass++)
+        {
+            float distance = Fit(centre);
+            // The picture's extent in tangents of the view angle, and the aim moved to its middle.
+            float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+            foreach (var p in points)
+            {
+                var d = p - centre;
+                float depth = distance - Vector3.Dot(d, toCamera);
+                float x = Vector3.Dot(d, right) / depth, y = Vector3.Dot(d, up) / depth;
+                (minX, maxX, minY, maxY) = (MathF.Min(minX, x), MathF.Max(maxX, x), MathF.Min(minY, y), MathF.Max(maxY, y));
+            }
+            centre += (right * (minX + maxX) + up * (minY + maxY)) * 0.5f * distance;
+        }
+        return (centre, Fit(centre));
+
+        float Fit(Vector3 aim)
+        {
+            float distance = 0f;
+            foreach (var p in points)
+            {
+                var d = p - aim;
+                float across = MathF.Max(MathF.Abs(Vector3.Dot(d, right)), MathF.Abs(Vector3.Dot(d, up)));
+                distance = MathF.Max(distance, Vector3.Dot(d, toCamera) + across / tan);
+            }
+            return distance;
+        }
+    }
+
     static Vector3 Centre(List<Vector3> points)
     {
         var min = points[0];
         var max = points[0];
         foreach (var p in points) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
         return (min + max) * 0.5f;
-    }
-
-    /// <summary>The least distance at which every point is in a square picture round the centre, with a small margin.</summary>
-    static float FramingDistance(List<Vector3> points, Vector3 centre, Vector3 toCamera)
-    {
-        var look = Mathf.LookRotation(-toCamera);
-        var right = Vector3.Transform(Vector3.UnitX, look);
-        var up = Vector3.Transform(Vector3.UnitY, look);
-        float tan = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad) * Fill;
-        float distance = 0f;
-        foreach (var p in points)
-        {
-            var d = p - centre;
-            float across = MathF.Max(MathF.Abs(Vector3.Dot(d, right)), MathF.Abs(Vector3.Dot(d, up)));
-            distance = MathF.Max(distance, Vector3.Dot(d, toCamera) + across / tan);
-        }
-        return distance;
     }
 }

@@ -34,7 +34,13 @@ public static partial class TowerIcons
     /// <summary>Draws the icons not drawn yet, on the next frame the window draws; does nothing without a window.</summary>
     public static void RenderAll()
     {
-        if (Application.IsHeadless || (_stage != null && !_stage.IsDestroyed)) return;
+        if (!Application.IsHeadless) StageMissing();
+    }
+
+    /// <summary>Sets up the models and cameras for the icons not drawn yet, unless they stand already.</summary>
+    internal static void StageMissing()
+    {
+        if (_stage != null && !_stage.IsDestroyed) return;
         var types = TowerModels.Types;
         bool missing = false;
         for (int i = 0; i < types.Count; i++)
