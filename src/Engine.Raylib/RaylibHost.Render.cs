@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using OutbreakAtlas.Engine.UI;
 
 namespace OutbreakAtlas.Engine.Raylib;
@@ -15,20 +16,49 @@ public sealed partial class RaylibHost
     /// <summary>Adds commands after the interface's own, drawn on top (tests draw through it).</summary>
     internal Action<UIDrawList>? AfterInterface { get; set; }
 
+    /// <summary>Where the last frame's drawing spent its time.</summary>
+    public RenderTimings LastTimings { get; private set; }
+
+    /// <summary>
+    /// Waits for the GPU after the scene and after the interface, so <see cref="LastTimings"/> holds
+    /// each one's GPU work too (for measuring; it costs frame time). Ignored where glFinish cannot be found.
+    /// </summary>
+    public bool WaitForGpuEachPhase { get; set; }
+
+    /// <summary>Blocks until the GPU has done all work queued so far (for measuring); does nothing where glFinish cannot be found.</summary>
+    public static void WaitForGpu() => GpuWait.Now();
+
     public void Render()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        long start = Stopwatch.GetTimestamp();
         UISystem.CollectDrawCommands(_uiList);
         AfterInterface?.Invoke(_uiList);
+        long collected = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
-        DrawFrame();
+        _scene.Draw();
+        if (WaitForGpuEachPhase) WaitForGpu();
+        long scene = Stopwatch.GetTimestamp();
+        _ui.Draw(_uiList);
+        if (WaitForGpuEachPhase)
+        {
+            Rlgl.DrawRenderBatchActive();
+            WaitForGpu();
+        }
+        long ui = Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        long shown = Stopwatch.GetTimestamp();
+        double sceneCollect = Milliseconds(_scene.LastCollectTicks);
+        LastTimings = new RenderTimings(Milliseconds(collected - start), sceneCollect,
+            Milliseconds(scene - collected) - sceneCollect, Milliseconds(ui - scene), Milliseconds(shown - ui));
         if (++_framesSinceSweep >= SweepInterval)
         {
             _framesSinceSweep = 0;
             _gpu.Sweep();
         }
     }
+
+    static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     void DrawFrame()
     {

@@ -4,10 +4,15 @@ namespace OutbreakAtlas.Engine.Raylib;
 internal readonly struct CameraView
 {
     public CameraView(Camera camera)
-        : this(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, camera.Transform.Rotation, camera.CullingMask) { }
+        : this(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, camera.Transform.Rotation, camera.CullingMask, camera.TargetTexture != null) { }
 
-    public CameraView(in Matrix4x4 view, in Matrix4x4 projection, Vector3 position, Quaternion rotation, int cullingMask)
+    /// <param name="intoTexture">
+    /// Drawing into a texture: the picture is turned upside down, as OpenGL stores rows from the bottom
+    /// and textures are read from the top, so a drawn texture shows like any loaded one.
+    /// </param>
+    public CameraView(in Matrix4x4 view, in Matrix4x4 projection, Vector3 position, Quaternion rotation, int cullingMask, bool intoTexture = false)
     {
+        IntoTexture = intoTexture;
         ViewProjection = view * projection;
         Position = position;
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -28,6 +33,8 @@ internal readonly struct CameraView
     /// <summary>World direction of the picture's right.</summary>
     public Vector3 Right { get; }
     public int CullingMask { get; }
+    /// <summary>Drawn upside down into a texture, which also turns the faces' winding on screen.</summary>
+    public bool IntoTexture { get; }
     public Frustum Frustum { get; }
 
     public bool SeesLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
@@ -43,6 +50,7 @@ internal readonly struct CameraView
             var depthToGl = Matrix4x4.Identity;
             depthToGl.M33 = 2f;
             depthToGl.M43 = -1f;
+            if (IntoTexture) depthToGl.M22 = -1f;
             return Matrix4x4.Transpose(ViewProjection * depthToGl);
         }
     }

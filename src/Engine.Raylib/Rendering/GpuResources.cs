@@ -8,6 +8,7 @@ internal sealed class GpuResources : IDisposable
 {
     readonly List<GpuMesh> _meshes = new(64);
     readonly List<GpuTexture> _textures = new(32);
+    readonly List<GpuRenderTarget> _targets = new(8);
 
     /// <summary>The uploaded mesh, or null when it has nothing drawable.</summary>
     public GpuMesh? GetMesh(Mesh mesh)
@@ -35,10 +36,38 @@ internal sealed class GpuResources : IDisposable
         return gpu.Texture;
     }
 
+    /// <summary>
+    /// The render texture's framebuffer, made on first use; its texture then shows the framebuffer's
+    /// colour (an upload of the empty picture made before is dropped). Null when the driver gave none.
+    /// </summary>
+    public GpuRenderTarget? GetTarget(RenderTexture target)
+    {
+        if (target.HostData is not GpuRenderTarget gpu)
+        {
+            gpu = new GpuRenderTarget(target);
+            target.HostData = gpu;
+            _targets.Add(gpu);
+            if (gpu.IsDrawable) ShowDrawn(target.Texture, gpu.Target.Texture);
+        }
+        return gpu.IsDrawable ? gpu : null;
+    }
+
+    void ShowDrawn(Texture2D texture, RlTexture drawn)
+    {
+        if (texture.HostData is GpuTexture uploaded)
+        {
+            uploaded.Unload();
+            _textures.Remove(uploaded);
+        }
+        var gpu = new GpuTexture(texture, drawn);
+        texture.HostData = gpu;
+        _textures.Add(gpu);
+    }
+
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
 
-    /// <summary>Frees the GPU copies of meshes and textures the game no longer holds.</summary>
+    /// <summary>Frees the GPU copies of meshes, textures and render textures the game no longer holds.</summary>
     public void Sweep()
     {
         for (int i = _meshes.Count - 1; i >= 0; i--)
@@ -53,13 +82,21 @@ internal sealed class GpuResources : IDisposable
             _textures[i].Unload();
             _textures.RemoveAt(i);
         }
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            if (_targets[i].IsOwnerAlive) continue;
+            _targets[i].Unload();
+            _targets.RemoveAt(i);
+        }
     }
 
     public void Dispose()
     {
         foreach (var m in _meshes) { m.Unload(); m.DetachFromOwner(); }
         foreach (var t in _textures) { t.Unload(); t.DetachFromOwner(); }
+        foreach (var t in _targets) { t.Unload(); t.DetachFromOwner(); }
         _meshes.Clear();
         _textures.Clear();
+        _targets.Clear();
     }
 }

@@ -38,6 +38,15 @@ internal sealed unsafe class GpuTexture
         ApplyFilter();
     }
 
+    /// <summary>Stands for a texture drawn on the GPU (a render target's colour): nothing to upload, not ours to free.</summary>
+    public GpuTexture(Texture2D texture, RlTexture drawn)
+    {
+        _owner = new WeakReference<Texture2D>(texture);
+        _version = texture.Version;
+        _smooth = texture.Smooth;
+        Texture = drawn;
+    }
+
     /// <summary>raylib's 1×1 white texture: what an untextured surface samples.</summary>
     public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 

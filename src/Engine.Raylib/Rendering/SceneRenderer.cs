@@ -1,8 +1,11 @@
+using System.Diagnostics;
+
 namespace OutbreakAtlas.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D scene: for each live camera in depth order, clear, then opaque batches,
-/// transparent ones back to front, then particles, each batch one instanced call.
+/// Draws the 3D scene: first the cameras that draw into render textures, then those of the screen,
+/// each in depth order: clear, then opaque batches, transparent ones back to front, then particles,
+/// each batch one instanced call.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,38 +23,70 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Instanced draw calls of the last frame over all cameras: one per batch and mesh part.</summary>
     public int LastDrawCalls { get; private set; }
+    /// <summary>Stopwatch ticks the last frame spent sorting renderers into batches and copying their instances to the GPU.</summary>
+    public long LastCollectTicks { get; private set; }
 
     public void Draw()
     {
         LastDrawCalls = 0;
+        LastCollectTicks = 0;
         // raylib's own 2D batch must be flushed before the scene changes GL state.
         Rlgl.DrawRenderBatchActive();
-        if (Camera.LiveCount == 0)
+        int onScreen = 0;
+        for (int i = 0; i < Camera.LiveCount; i++)
+        {
+            var camera = Camera.GetLive(i);
+            if (camera.TargetTexture is { } target) DrawIntoTexture(camera, target);
+            else onScreen++;
+        }
+        if (onScreen == 0)
         {
             RL.ClearBackground(RaylibColors.From(Color.Black));
             return;
         }
-        for (int i = 0; i < Camera.LiveCount; i++) DrawCamera(Camera.GetLive(i));
+        for (int i = 0; i < Camera.LiveCount; i++)
+        {
+            var camera = Camera.GetLive(i);
+            if (camera.TargetTexture == null) DrawCamera(camera);
+        }
         RestoreState();
+    }
+
+    void DrawIntoTexture(Camera camera, RenderTexture target)
+    {
+        var gpu = _gpu.GetTarget(target);
+        if (gpu == null) return;
+        RL.BeginTextureMode(gpu.Target);
+        DrawCamera(camera);
+        RestoreState();
+        RL.EndTextureMode();
+        target.MarkRendered();
     }
 
     void DrawCamera(Camera camera)
     {
         Clear(camera);
         var view = new CameraView(camera);
+        long start = Stopwatch.GetTimestamp();
         _batches.Build(view);
-        if (_batches.InstanceCount == 0) return;
+        if (_batches.InstanceCount == 0)
+        {
+            LastCollectTicks += Stopwatch.GetTimestamp() - start;
+            return;
+        }
 
         _instances.Reserve(_batches.InstanceCount);
         Upload(_batches.Opaque);
         Upload(_batches.Transparent);
         Upload(_batches.Particles);
+        LastCollectTicks += Stopwatch.GetTimestamp() - start;
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        // The camera's view mirrors x (see Camera), so outward faces wind clockwise on screen.
-        Rlgl.SetCullFace(CullFront);
+        // The camera's view mirrors x (see Camera), so outward faces wind clockwise on screen;
+        // drawn upside down into a texture they wind counter-clockwise again.
+        Rlgl.SetCullFace(view.IntoTexture ? CullBack : CullFront);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         _blend = BlendMode.Alpha;
         _shader.Begin(view);

@@ -31,8 +31,10 @@ public sealed partial class Camera : Behaviour
     }
     /// <summary>Layers this camera draws; all by default.</summary>
     public int CullingMask { get; set; } = -1;
+    /// <summary>When set, the camera draws into this picture (before the screen's cameras) instead of the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
-    /// <summary>The live camera tagged "MainCamera", else the first live camera.</summary>
+    /// <summary>The live camera tagged "MainCamera", else the first live camera drawing to the screen.</summary>
     public static Camera? Main
     {
         get
@@ -40,6 +42,7 @@ public sealed partial class Camera : Behaviour
             Camera? first = null;
             for (int i = 0; i < Live.Count; i++)
             {
+                if (Live[i].TargetTexture != null) continue;
                 if (Live[i].GameObject.Tag == "MainCamera") return Live[i];
                 first ??= Live[i];
             }
@@ -50,7 +53,7 @@ public sealed partial class Camera : Behaviour
     public static int LiveCount => Live.Count;
     public static Camera GetLive(int index) => Live[index];
 
-    public float Aspect => Screen.Aspect;
+    public float Aspect => TargetTexture is { } target ? (float)target.Width / target.Height : Screen.Aspect;
 
     /// <summary>World to view (right-handed, looking down -Z), in the System.Numerics row-vector convention.</summary>
     public Matrix4x4 ViewMatrix

@@ -53,6 +53,7 @@ public static class TowerMenuBuilder
             t.TooltipTitle = title;
             t.TooltipBody = body;
             t.RangePreview = rangePreview;
+            t.IconFor = TowerIcons.Get;
         });
     }
 

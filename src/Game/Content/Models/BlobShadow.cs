@@ -5,7 +5,8 @@ public static class BlobShadow
 {
     public const string ChildName = "Shadow";
 
-    public static readonly Mesh Mesh = MeshFactory.Cylinder(1f, 0.01f, 16);
+    // A flat disc: a quarter of a thin cylinder's vertices, and there is one under every zombie.
+    public static readonly Mesh Mesh = MeshFactory.Ring(0f, 1f, 12);
     public static readonly Material Material = new("Blob shadow", ShaderKind.Transparent) { Color = new Color(0f, 0f, 0f, 0.35f) };
 
     /// <summary>A disc of <paramref name="radius"/> (in the owner's units) just above the owner's feet.</summary>

@@ -48,6 +48,8 @@ public static class MenuScene
         UiFactory.Panel(coinBar, UiTheme.Panel);
         MenuCoins.Build(coinBar, new Vector2(0f, 0.5f), new Vector2(UiTheme.Grid * 1.5f, 0));
 
+        // The research rows find the tower pictures by name once they are being drawn.
+        TowerIcons.RenderAll();
         var research = ResearchWindowBuilder.Build(canvas);
         UiFactory.Button(UiFactory.Rect("Research", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(320, 60)),
             ResearchWindowBuilder.Title, research.Show, UiTheme.PanelLight with { A = 1f }).GetComponentInChildren<Text>()!.Color = UiTheme.Text;

@@ -71,6 +71,7 @@ public static class ModelGalleryScene
         Effect("Blood splat", EffectModels.BloodSplatMesh, EffectModels.BloodSplatMaterial, new Vector3(-12.5f, 0f, -1.5f), 0.8f);
         AddProps();
         AddLandmarks();
+        TowerIconStrip.Build();
     }
 
     /// <summary>Every prop kind with its variants side by side, small; the far mesas and hills smaller still.</summary>

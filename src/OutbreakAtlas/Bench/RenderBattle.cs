@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Numerics;
+using OutbreakAtlas.Engine;
+using OutbreakAtlas.Engine.Raylib;
+using OutbreakAtlas.Game.Content;
+using OutbreakAtlas.Game.Content.Models;
+using OutbreakAtlas.Simulate;
+
+namespace OutbreakAtlas.Bench;
+
+/// <summary>The steady battle of the "bench" command played in the window: every frame updated and drawn as the game does.</summary>
+public sealed class RenderBattle : IDisposable
+{
+    public const int WarmUpFrames = 120;
+    public const int WarmUpMilliseconds = 1500;
+
+    readonly BattleBench _battle;
+
+    RenderBattle(BattleBench battle) => _battle = battle;
+
+    public string MapName => _battle.MapName;
+    public int Towers => _battle.Towers;
+
+    public static RenderBattle? Create(int zombies, out string error)
+    {
+        // The battle's interface needs the game's fonts; scenes and templates are set up by the battle itself.
+        UiTheme.Load();
+        var battle = BattleBench.Create(zombies, out error);
+        return battle == null ? null : new RenderBattle(battle);
+    }
+
+    /// <summary>Plays and draws until the runtime and the driver have settled.</summary>
+    public static void WarmUp(Action<Span<double>> frame)
+    {
+        Span<double> phases = stackalloc double[RenderPhases.Count];
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || warm.ElapsedMilliseconds < WarmUpMilliseconds; i++) frame(phases);
+    }
+
+    public void WarmUp(RaylibHost host) => WarmUp(p => Frame(host, p));
+
+    /// <summary>Frames as the game's loop runs them: input, update at the battle's fixed step, draw.</summary>
+    public void Measure(RaylibHost host, int frames, bool waitForGpu, RenderPhases into)
+    {
+        host.WaitForGpuEachPhase = waitForGpu;
+        Span<double> phases = stackalloc double[RenderPhases.Count];
+        for (int i = 0; i < frames; i++)
+        {
+            Frame(host, phases);
+            into.Add(phases);
+        }
+        host.WaitForGpuEachPhase = false;
+    }
+
+    static void Frame(RaylibHost host, Span<double> phases)
+    {
+        long start = Stopwatch.GetTimestamp();
+        host.BeginFrame();
+        long input = Stopwatch.GetTimestamp();
+        EngineLoop.Current.RunFrame(BattleSimulation.FrameTime);
+        long updated = Stopwatch.GetTimestamp();
+        host.Render();
+        long end = Stopwatch.GetTimestamp();
+        var t = host.LastTimings;
+        phases[RenderPhases.Frame] = Ms(end - start);
+        phases[RenderPhases.Input] = Ms(input - start);
+        phases[RenderPhases.Update] = Ms(updated - input);
+        phases[RenderPhases.CollectInterface] = t.CollectInterface;
+        phases[RenderPhases.CollectScene] = t.CollectScene;
+        phases[RenderPhases.DrawScene] = t.DrawScene;
+        phases[RenderPhases.DrawInterface] = t.DrawInterface;
+        phases[RenderPhases.Present] = t.Present;
+    }
+
+    static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>The zombies' meshes and where each stands now, the ground, and the main camera's view.</summary>
+    public RenderSnapshot Snapshot()
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("the battle has no camera");
+        var snapshot = new RenderSnapshot { View = camera.ViewMatrix, Projection = camera.ProjectionMatrix, Sky = camera.ClearColor };
+        var zombieMeshes = new HashSet<Mesh>();
+        foreach (var type in ZombieModels.Types) zombieMeshes.Add(ZombieModels.GetMesh(type));
+        var byMesh = new Dictionary<Mesh, (Color Color, List<Matrix4x4> List)>();
+        for (int i = 0; i < RenderRegistry.Count; i++)
+        {
+            var r = RenderRegistry.Get(i);
+            if (r.Mesh == null || !(zombieMeshes.Contains(r.Mesh) || r.GameObject.Name == "Ground")) continue;
+            if (!byMesh.TryGetValue(r.Mesh, out var group)) byMesh.Add(r.Mesh, group = (r.Material?.Color ?? Color.White, new List<Matrix4x4>()));
+            group.List.Add(r.Transform.LocalToWorldMatrix);
+        }
+        foreach (var (mesh, group) in byMesh) snapshot.Groups.Add(new RenderSnapshot.Group(mesh, group.Color, group.List.ToArray()));
+        return snapshot;
+    }
+
+    public void Dispose() => _battle.Dispose();
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using OutbreakAtlas.Engine;
+using OutbreakAtlas.Engine.Raylib;
+
+namespace OutbreakAtlas.Bench;
+
+/// <summary>
+/// The "bench-render" subcommand: the battle of "bench" (largest map, towers, N zombies kept alive)
+/// played and drawn in a 1280×720 window, against a minimal raylib loop drawing the same zombie
+/// meshes and ground in the same window, measured in the same run.
+/// </summary>
+public static class RenderBenchCommand
+{
+    public const string Usage = "usage: OutbreakAtlas bench-render --zombies N --frames F [--json]";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        int zombies = 0, frames = 0;
+        bool json = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            bool ok = args[i] switch
+            {
+                "--json" => json = true,
+                "--zombies" => i + 1 < args.Count && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out zombies) && zombies > 0,
+                "--frames" => i + 1 < args.Count && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames > 0,
+                _ => false,
+            };
+            if (ok) continue;
+            errors.WriteLine($"OutbreakAtlas bench-render: bad option {args[i]}");
+            errors.WriteLine(Usage);
+            return 2;
+        }
+        if (zombies <= 0 || frames <= 0)
+        {
+            errors.WriteLine("OutbreakAtlas bench-render: --zombies and --frames are required");
+            errors.WriteLine(Usage);
+            return 2;
+        }
+        var sink = new MemoryLogSink();
+        Debug.AddSink(sink);
+        var dataDir = Path.Combine(Path.GetTempPath(), "oa-bench-render-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            Application.PersistentDataPath = dataDir;
+            EngineLoop.Reset();
+            // The game's own window, uncapped so frames show their cost.
+            using var host = RaylibHost.TryCreate(new RaylibHostOptions { Title = "Outbreak Atlas render bench", VSync = false, TargetFps = 0 }, out var hostError);
+            if (host == null)
+            {
+                errors.WriteLine($"OutbreakAtlas bench-render: {hostError}");
+                return 1;
+            }
+            return Measure(host, zombies, frames, json, output, errors);
+        }
+        finally
+        {
+            Debug.RemoveSink(sink);
+            EngineLoop.Reset();
+            try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Frames of each in turn, so a machine busy with other work slows both alike.</summary>
+    const int Block = 20;
+
+    static int Measure(RaylibHost host, int zombies, int frames, bool json, TextWriter output, TextWriter errors)
+    {
+        using var play = RenderBattle.Create(zombies, out var error);
+        if (play == null)
+        {
+            errors.WriteLine($"OutbreakAtlas bench-render: {error}");
+            return 1;
+        }
+        play.WarmUp(host);
+        using var loop = new RenderBaseline(play.Snapshot());
+        loop.WarmUp();
+        var runs = new RenderPhases[4];
+        for (int i = 0; i < runs.Length; i++) runs[i] = new RenderPhases(frames);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool wait = pass == 1;
+            for (int done = 0; done < frames; done += Block)
+            {
+                int n = Math.Min(Block, frames - done);
+                play.Measure(host, n, wait, runs[pass * 2]);
+                loop.Measure(n, wait, runs[pass * 2 + 1]);
+            }
+        }
+        var r = new RenderBenchResult(play.MapName, play.Towers, zombies, frames, Screen.Width, Screen.Height, runs[0], runs[1], runs[2], runs[3]);
+        output.Write(json ? r.ToJson() + "\n" : r.ToText());
+        return 0;
+    }
+}

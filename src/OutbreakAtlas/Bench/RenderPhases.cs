@@ -1,0 +1,35 @@
+namespace OutbreakAtlas.Bench;
+
+/// <summary>Per-frame times of a measured run, in milliseconds, phase by phase; medians on demand.</summary>
+public sealed class RenderPhases
+{
+    public const int Count = 8;
+    public static readonly string[] Names = { "frame", "input", "game update", "collect interface", "collect scene", "draw scene", "draw interface", "present" };
+    public const int Frame = 0, Input = 1, Update = 2, CollectInterface = 3, CollectScene = 4, DrawScene = 5, DrawInterface = 6, Present = 7;
+
+    readonly double[][] _samples;
+    int _frames;
+
+    public RenderPhases(int frames)
+    {
+        _samples = new double[Count][];
+        for (int i = 0; i < Count; i++) _samples[i] = new double[frames];
+    }
+
+    public int Frames => _frames;
+
+    public void Add(ReadOnlySpan<double> phases)
+    {
+        for (int i = 0; i < Count && i < phases.Length; i++) _samples[i][_frames] = phases[i];
+        _frames++;
+    }
+
+    /// <summary>The middle value of a phase; phases never measured are 0.</summary>
+    public double Median(int phase)
+    {
+        if (_frames == 0) return 0;
+        var sorted = _samples[phase][.._frames];
+        Array.Sort(sorted);
+        return _frames % 2 == 1 ? sorted[_frames / 2] : (sorted[_frames / 2 - 1] + sorted[_frames / 2]) * 0.5;
+    }
+}
