@@ -6,7 +6,7 @@ namespace OutbreakAtlas.Game.Content;
 public static class GameContent
 {
     /// <summary>The scene the start-up loads when nothing else is asked for.</summary>
-    public const string FirstScene = SandboxScene.Name;
+    public const string FirstScene = MenuScene.Name;
 
     /// <param name="firstScene">Loaded after start-up instead of <see cref="FirstScene"/>.</param>
     public static void Register(string? firstScene = null)

@@ -21,7 +21,7 @@ public class StartupFlowTests : GameTestBase
         Frames(25);
         Assert.True(App.Controller.IsInitialized);
         Assert.True(Log.Contains(LogLevel.Info, "Initializing AppController. "));
-        Assert.Equal(SandboxScene.Name, SceneManager.ActiveScene.Name);
+        Assert.Equal(GameContent.FirstScene, SceneManager.ActiveScene.Name);
         Assert.Equal(1f, progress[^1]);
         Assert.True(progress.SequenceEqual(progress.Order()));
         Assert.False(loading.LoadingCamera!.Enabled);
