@@ -1,7 +1,7 @@
 namespace OutbreakAtlas.Engine.Raylib;
 
 /// <summary>A part of a mesh small enough for 16-bit indices.</summary>
-internal sealed class MeshChunk
+public sealed class MeshChunk
 {
     public MeshChunk(int[]? vertexMap, ushort[] indices, int vertexCount)
     {

@@ -4,7 +4,7 @@ namespace OutbreakAtlas.Engine.Raylib;
 /// raylib draws with 16-bit indices, so a mesh with more vertices is cut into chunks of whole
 /// triangles, each with its own vertices.
 /// </summary>
-internal static class MeshChunker
+public static class MeshChunker
 {
     /// <summary>Index 0xFFFF is left unused: some drivers treat it as a strip restart.</summary>
     public const int MaxVertices = 65535;

@@ -74,23 +74,50 @@ public sealed class RenderBattle : IDisposable
 
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    /// <summary>The zombies' meshes and where each stands now, the ground, and the main camera's view.</summary>
+    /// <summary>
+    /// Every mesh the battle draws from its camera (zombies, shadows, towers, scenery) and where it stands
+    /// now, each with its material's colour: the same work, handed to raylib without the engine.
+    /// </summary>
     public RenderSnapshot Snapshot()
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("the battle has no camera");
         var snapshot = new RenderSnapshot { View = camera.ViewMatrix, Projection = camera.ProjectionMatrix, Sky = camera.ClearColor };
-        var zombieMeshes = new HashSet<Mesh>();
-        foreach (var type in ZombieModels.Types) zombieMeshes.Add(ZombieModels.GetMesh(type));
         var byMesh = new Dictionary<Mesh, (Color Color, List<Matrix4x4> List)>();
         for (int i = 0; i < RenderRegistry.Count; i++)
         {
             var r = RenderRegistry.Get(i);
-            if (r.Mesh == null || !(zombieMeshes.Contains(r.Mesh) || r.GameObject.Name == "Ground")) continue;
+            if (r.Mesh == null || r.Mesh.VertexCount == 0 || (camera.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             if (!byMesh.TryGetValue(r.Mesh, out var group)) byMesh.Add(r.Mesh, group = (r.Material?.Color ?? Color.White, new List<Matrix4x4>()));
             group.List.Add(r.Transform.LocalToWorldMatrix);
         }
-        foreach (var (mesh, group) in byMesh) snapshot.Groups.Add(new RenderSnapshot.Group(mesh, group.Color, group.List.ToArray()));
+        foreach (var (mesh, group) in byMesh)
+        {
+            var transforms = group.List.ToArray();
+            foreach (var part in Drawable(mesh)) snapshot.Groups.Add(new RenderSnapshot.Group(part, group.Color, transforms));
+        }
         return snapshot;
+    }
+
+    /// <summary>The mesh in parts that 16-bit indices reach, as the game's renderer cuts it.</summary>
+    static IEnumerable<Mesh> Drawable(Mesh mesh)
+    {
+        if (mesh.VertexCount <= MeshChunker.MaxVertices) { yield return mesh; yield break; }
+        foreach (var chunk in MeshChunker.Split(mesh.Triangles, mesh.VertexCount))
+        {
+            var map = chunk.VertexMap!;
+            var part = new Mesh(mesh.Name);
+            var triangles = new int[chunk.Indices.Length];
+            for (int i = 0; i < triangles.Length; i++) triangles[i] = chunk.Indices[i];
+            part.SetData(Pick(mesh.Vertices, map), triangles, Pick(mesh.Normals, map), null, mesh.Colors.Length == mesh.VertexCount ? Pick(mesh.Colors, map) : null);
+            yield return part;
+        }
+    }
+
+    static T[] Pick<T>(T[] source, int[] map)
+    {
+        var picked = new T[map.Length];
+        for (int i = 0; i < map.Length; i++) picked[i] = source[map[i]];
+        return picked;
     }
 
     public void Dispose() => _battle.Dispose();

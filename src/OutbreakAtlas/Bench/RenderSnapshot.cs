@@ -3,7 +3,7 @@ using OutbreakAtlas.Engine;
 
 namespace OutbreakAtlas.Bench;
 
-/// <summary>What the minimal loop draws: the battle's zombie meshes where they stood, its ground, from its camera.</summary>
+/// <summary>What the minimal loop draws: the battle's meshes where they stood, from its camera.</summary>
 public sealed class RenderSnapshot
 {
     public sealed record Group(Mesh Mesh, Color Color, Matrix4x4[] Transforms);
