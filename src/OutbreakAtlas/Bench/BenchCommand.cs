@@ -1,6 +1,3 @@
-using System.Globalization;
-using OutbreakAtlas.Engine;
-
 namespace OutbreakAtlas.Bench;
 
 /// <summary>
@@ -9,58 +6,25 @@ namespace OutbreakAtlas.Bench;
 /// </summary>
 public static class BenchCommand
 {
-    public const string Usage = "usage: OutbreakAtlas bench --zombies N --frames F [--json]";
+    public const string Command = "bench";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        int zombies = 0, frames = 0;
-        bool json = false;
-        for (int i = 0; i < args.Count; i++)
+        if (BenchRun.Parse(Command, args, errors) is not { } o) return 2;
+        return BenchRun.InScratchWorld(Command, () =>
         {
-            bool ok = args[i] switch
-            {
-                "--json" => json = true,
-                "--zombies" => i + 1 < args.Count && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out zombies) && zombies > 0,
-                "--frames" => i + 1 < args.Count && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames > 0,
-                _ => false,
-            };
-            if (ok) continue;
-            errors.WriteLine($"OutbreakAtlas bench: bad option {args[i]}");
-            errors.WriteLine(Usage);
-            return 2;
-        }
-        if (zombies <= 0 || frames <= 0)
-        {
-            errors.WriteLine("OutbreakAtlas bench: --zombies and --frames are required");
-            errors.WriteLine(Usage);
-            return 2;
-        }
-        var sink = new MemoryLogSink();
-        Debug.AddSink(sink);
-        var dataDir = Path.Combine(Path.GetTempPath(), "oa-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            Application.PersistentDataPath = dataDir;
-            EngineLoop.Reset();
-            using var battle = BattleBench.Create(zombies, out var error);
+            using var battle = BattleBench.Create(o.Zombies, out var error);
             if (battle == null)
             {
                 errors.WriteLine($"OutbreakAtlas bench: {error}");
                 return 1;
             }
-            var game = battle.Measure(frames);
+            var game = battle.Measure(o.Frames);
             double flow = battle.MeasureFlow(200);
-            var baseline = new BaselineLoop(battle.Field.Grid, zombies).Measure(frames);
-            var r = new BenchResult(battle.MapName, zombies, frames, battle.Towers, game, baseline, flow);
-            output.Write(json ? r.ToJson() + "\n" : r.ToText());
+            var baseline = new BaselineLoop(battle.Field.Grid, o.Zombies).Measure(o.Frames);
+            var r = new BenchResult(battle.MapName, o.Zombies, o.Frames, battle.Towers, game, baseline, flow);
+            output.Write(o.Json ? r.ToJson() + "\n" : r.ToText());
             return 0;
-        }
-        finally
-        {
-            Debug.RemoveSink(sink);
-            EngineLoop.Reset();
-            try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        });
     }
 }

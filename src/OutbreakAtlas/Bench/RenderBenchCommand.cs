@@ -1,4 +1,3 @@
-using System.Globalization;
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.Raylib;
 
@@ -6,45 +5,18 @@ namespace OutbreakAtlas.Bench;
 
 /// <summary>
 /// The "bench-render" subcommand: the battle of "bench" (largest map, towers, N zombies kept alive)
-/// played and drawn in a 1280×720 window, against a minimal raylib loop drawing the same zombie
-/// meshes and ground in the same window, measured in the same run.
+/// played and drawn in a 1280×720 window, against a minimal raylib loop drawing the same
+/// meshes in the same window, measured in the same run.
 /// </summary>
 public static class RenderBenchCommand
 {
-    public const string Usage = "usage: OutbreakAtlas bench-render --zombies N --frames F [--json]";
+    public const string Command = "bench-render";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        int zombies = 0, frames = 0;
-        bool json = false;
-        for (int i = 0; i < args.Count; i++)
+        if (BenchRun.Parse(Command, args, errors) is not { } o) return 2;
+        return BenchRun.InScratchWorld(Command, () =>
         {
-            bool ok = args[i] switch
-            {
-                "--json" => json = true,
-                "--zombies" => i + 1 < args.Count && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out zombies) && zombies > 0,
-                "--frames" => i + 1 < args.Count && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames > 0,
-                _ => false,
-            };
-            if (ok) continue;
-            errors.WriteLine($"OutbreakAtlas bench-render: bad option {args[i]}");
-            errors.WriteLine(Usage);
-            return 2;
-        }
-        if (zombies <= 0 || frames <= 0)
-        {
-            errors.WriteLine("OutbreakAtlas bench-render: --zombies and --frames are required");
-            errors.WriteLine(Usage);
-            return 2;
-        }
-        var sink = new MemoryLogSink();
-        Debug.AddSink(sink);
-        var dataDir = Path.Combine(Path.GetTempPath(), "oa-bench-render-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            Application.PersistentDataPath = dataDir;
-            EngineLoop.Reset();
             // The game's own window, uncapped so frames show their cost.
             using var host = RaylibHost.TryCreate(new RaylibHostOptions { Title = "Outbreak Atlas render bench", VSync = false, TargetFps = 0 }, out var hostError);
             if (host == null)
@@ -52,14 +24,8 @@ public static class RenderBenchCommand
                 errors.WriteLine($"OutbreakAtlas bench-render: {hostError}");
                 return 1;
             }
-            return Measure(host, zombies, frames, json, output, errors);
-        }
-        finally
-        {
-            Debug.RemoveSink(sink);
-            EngineLoop.Reset();
-            try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+            return Measure(host, o.Zombies, o.Frames, o.Json, output, errors);
+        });
     }
 
     /// <summary>Frames of each in turn, so a machine busy with other work slows both alike.</summary>
