@@ -47,7 +47,8 @@ public class RayCastHelperTests : GameTestBase
     public void A_query_allocates_nothing()
     {
         for (int i = 0; i < 5; i++) Box("b" + i, new Vector3(0, 0, 3 + i * 2));
-        RayCastHelperSmall.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, -1, QueryTriggerInteraction.Collide);
+        // Warm past the runtime's tiered compilation, whose first promotions may allocate on this thread.
+        for (int i = 0; i < 200; i++) RayCastHelperSmall.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, -1, QueryTriggerInteraction.Collide);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) RayCastHelperSmall.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, -1, QueryTriggerInteraction.Collide);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
