@@ -74,4 +74,31 @@ public class BattleLaunchTests : GameTestBase
         Assert.Equal(App.Definitions.DefinitionsData.Get<VariableDefinition>("LevelStartMoney")!.IntValue, SessionData.Money);
         Assert.Equal(region.ZombieLevelNewPlayer, SessionData.ChosenLevelZombieLevel);
     }
+
+    [Theory]
+    [InlineData(true, 1, 0)]
+    [InlineData(false, 0, 1)]
+    public void The_menu_after_a_battle_counts_it_into_the_saved_record_once(bool won, int wins, int losses)
+    {
+        SessionData.Clear();
+        GameContent.Register(MenuScene.Name);
+        SceneManager.LoadSceneNow(StartupScene.Name);
+        Assert.True(RunUntil(() => App.Controller.IsInitialized && SceneManager.ActiveScene.Name == MenuScene.Name));
+        Assert.Equal((0, 0), (App.Save.LevelsWon, App.Save.LevelsLost));
+
+        // What a battle's OK leaves behind.
+        BattleLaunch.Prepare(Constants.DefaultLevel);
+        SessionData.LevelsPlayed += 1;
+        SessionData.LastLevelWon = won;
+        for (int i = 0; i < 2; i++)
+        {
+            GameEvents.LoadScene.Raise(MenuScene.Name);
+            Frames(2);
+        }
+        Assert.Equal((wins, losses), (App.Save.LevelsWon, App.Save.LevelsLost));
+        Assert.Contains($"\"LevelsWon\":{wins}", File.ReadAllText(GameSave.FilePath));
+        // The record now picks the second battle's hit points.
+        BattleLaunch.Prepare(Constants.DefaultLevel);
+        Assert.Equal(App.Definitions.DefinitionsData.Get<VariableDefinition>("Level1Hp")!.IntValue, SessionData.Hp);
+    }
 }

@@ -8,6 +8,8 @@ public static class SessionData
 {
     /// <summary>Battles played in this run.</summary>
     public static int LevelsPlayed;
+    /// <summary>Battles of this run already counted into the save's record (the menu counts each once).</summary>
+    public static int LevelsRecorded;
     /// <summary>Region of the last battle started; empty before the first.</summary>
     public static string LastLevel = "";
     public static bool LastLevelWon;
@@ -27,6 +29,7 @@ public static class SessionData
     public static void Clear()
     {
         LevelsPlayed = 0;
+        LevelsRecorded = 0;
         LastLevel = "";
         LastLevelWon = false;
     }
