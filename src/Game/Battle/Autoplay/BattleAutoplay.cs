@@ -31,12 +31,33 @@ public sealed partial class BattleAutoplay : MBehaviour
     readonly List<(Tower Tower, float Left)> _pendingUpgrades = new();
     readonly Action _onLevelFinished;
 
-    public BattleAutoplay() => _onLevelFinished = () => Enabled = false;
+    /// <summary>Seconds the result stays on screen before a demonstration presses OK.</summary>
+    public const float ResultShownSeconds = 4f;
+
+    /// <summary>Presses the result window's OK a moment after the battle ends, so a demonstration goes on to the next battle.</summary>
+    public bool ConfirmsResult;
+    bool _finished;
+
+    public BattleAutoplay() => _onLevelFinished = OnLevelFinished;
+
+    void OnLevelFinished()
+    {
+        // Stays enabled only to press OK: a disabled script's routines wait.
+        if (ConfirmsResult) { _finished = true; StartRoutine(ConfirmLater()); }
+        else Enabled = false;
+    }
+
+    IEnumerator<object?> ConfirmLater()
+    {
+        yield return new WaitForSecondsRealtime(ResultShownSeconds);
+        if (Field.Win.IsShown) Field.Win.Ok();
+        else if (Field.Defeat.IsShown) Field.Defeat.Ok();
+    }
 
     /// <summary>The scene builder's hook: adds the bot to the battle when the executable asked for it.</summary>
     public static void AttachIfRequested(Battlefield field)
     {
-        if (Requested) field.GameObject.AddComponent<BattleAutoplay>(a => a.Field = field);
+        if (Requested) field.GameObject.AddComponent<BattleAutoplay>(a => { a.Field = field; a.ConfirmsResult = true; });
     }
 
     protected override void RegisterEvents()
@@ -63,6 +84,7 @@ public sealed partial class BattleAutoplay : MBehaviour
 
     protected override void Update()
     {
+        if (_finished) return;
         float dt = Time.DeltaTime;
         FinishUpgrades(dt);
         _untilThink -= dt;

@@ -1,4 +1,6 @@
+using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
+using OutbreakAtlas.Game.Battle.Autoplay;
 using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Game.Content.Menu;
 using OutbreakAtlas.Game.Data;
@@ -13,6 +15,8 @@ namespace OutbreakAtlas.Game.Content;
 public static class MenuScene
 {
     public const string Name = "Menu";
+    /// <summary>Seconds a demonstration shows the menu before it starts the next battle.</summary>
+    public const float AutoplayStartDelay = 2f;
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
@@ -45,6 +49,9 @@ public static class MenuScene
                 SimpleAnimation.Bump(play!);
                 GameEvents.LoadScene.Raise(scene);
             });
+
+        // A demonstration goes on to the next battle by itself.
+        if (BattleAutoplay.Requested) Tweens.DelayedCall(AutoplayStartDelay, () => { if (!play.IsDestroyed) play.OnClick.Invoke(); }).SetUpdate(true);
 
         var coinBar = UiFactory.Rect("Coin Bar", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(UiTheme.Grid * 2f), new Vector2(MenuCoins.Width + UiTheme.Grid * 2f, 52));
         UiFactory.Panel(coinBar, UiTheme.Panel);

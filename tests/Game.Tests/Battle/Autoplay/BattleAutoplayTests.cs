@@ -112,4 +112,28 @@ public class BattleAutoplayTests : BattleTestBase
         Assert.Equal(1000, SessionData.Money);
         Assert.False(bot.Enabled);
     }
+
+    [Fact]
+    public void A_demonstration_presses_the_results_OK_a_moment_after_the_end_and_only_then()
+    {
+        StartApp();
+        var field = Field(false, "S.....F", ".T.T.T.");
+        var bot = field.GameObject.AddComponent<BattleAutoplay>(a => { a.Field = field; a.ConfirmsResult = true; });
+        var loaded = new List<string>();
+        Action<string> onLoad = loaded.Add;
+        GameEvents.LoadScene.Add(onLoad);
+        try
+        {
+            Frames(3);
+            field.Pause.RunHome();
+            int built = bot.TowersBuilt;
+            Frames((int)(BattleAutoplay.ResultShownSeconds * 30f) - 10, Dt);
+            Assert.Empty(loaded);
+            Assert.Equal(built, bot.TowersBuilt);
+            Frames(20, Dt);
+        }
+        finally { GameEvents.LoadScene.Remove(onLoad); }
+        Assert.Equal(new[] { BattleResult.MenuScene }, loaded);
+        Assert.False(SessionData.LastLevelWon);
+    }
 }
