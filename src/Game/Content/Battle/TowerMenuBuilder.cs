@@ -57,7 +57,7 @@ public static class TowerMenuBuilder
         });
     }
 
-    /// <summary>One tower's button: picture on top, name, then price; the lock badge lies over the picture.</summary>
+    /// <summary>One tower's button: picture on top, name, then price; the lock badge lies across the picture's foot.</summary>
     static (Button, GameObject) TowerButton(RectTransform panel, TowerDefinition tower, float x)
     {
         var rect = UiFactory.Rect(tower.Id, panel.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(ButtonWidth, ButtonHeight));
@@ -74,12 +74,13 @@ public static class TowerMenuBuilder
         var price = UiFactory.Label(UiFactory.Rect("Price", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(ButtonWidth - 8f, 30f)),
             "", UiTheme.Title, 22f, UiTheme.Accent);
         price.GameObject.AddComponent<TowerPrice>(p => p.Text = price);
-        var badge = UiFactory.Rect(LockedText, rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 6f + IconSize * 0.5f), new Vector2(ButtonWidth - 24f, 34f));
+        // Across the foot of the picture, so the tower still shows above it.
+        var badge = UiFactory.Rect(LockedText, rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 6f + IconSize - 8f), new Vector2(96f, 24f));
         var badgeImage = UiFactory.Panel(badge, new Color(0.05f, 0.05f, 0.06f, 0.88f), 8f);
         badgeImage.OutlineColor = UiTheme.Danger;
         badgeImage.OutlineWidth = 2f;
         badgeImage.RaycastTarget = false;
-        UiFactory.Label(UiFactory.Fill("Caption", badge.Transform), LockedText, UiTheme.Title, 20f, UiTheme.Danger);
+        UiFactory.Label(UiFactory.Fill("Caption", badge.Transform), LockedText, UiTheme.Title, 16f, UiTheme.Danger);
         return (button, badge.GameObject);
     }
 
