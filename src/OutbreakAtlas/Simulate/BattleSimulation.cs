@@ -18,7 +18,7 @@ namespace OutbreakAtlas.Simulate;
 /// </summary>
 public sealed class BattleSimulation
 {
-    public const float FrameTime = 1f / 30f;
+    public const float FrameTime = 1f / 60f;
 
     readonly SimulationOptions _options;
     readonly SimulationResult _result = new();
