@@ -1,6 +1,9 @@
 namespace OutbreakAtlas.Engine;
 
-/// <summary>Runs frames on a host until the user quits, the game quits, or a frame budget is spent.</summary>
+/// <summary>
+/// Runs frames on a host until the user quits, the game quits, or a frame budget is spent; the game
+/// advances in fixed steps whatever the frame rate.
+/// </summary>
 public static class HostRunner
 {
     /// <param name="maxFrames">Stop after this many frames, as a user quitting would; null runs until closed.</param>
@@ -12,10 +15,16 @@ public static class HostRunner
         Application.ClearQuit();
         int frames = 0;
         bool shotOk = screenshotPath == null;
+        var clock = new FixedStepClock();
         while (!host.CloseRequested && !Application.IsQuitRequested && (maxFrames == null || frames < maxFrames))
         {
-            float dt = host.BeginFrame();
-            loop.RunFrame(dt);
+            int steps = clock.StepsFor(host.BeginFrame());
+            for (int i = 0; i < steps; i++)
+            {
+                // A press or a wheel turn belongs to the first step of the frame that saw it.
+                if (i > 0) Input.NextFrame();
+                loop.RunFrame(clock.Step);
+            }
             host.Render();
             frames++;
             if (screenshotPath != null && maxFrames != null && frames == maxFrames) shotOk = host.SaveScreenshot(screenshotPath);
