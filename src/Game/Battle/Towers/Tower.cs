@@ -132,8 +132,10 @@ public sealed partial class Tower : MBehaviour, ISelectable
 
     static float Round2(float v) => Mathf.RoundToInt(v * 100f) / 100f;
 
-    void RefreshHasUpgrade() =>
-        HasUpgrade = Resources.Contains(TemplatePath(Definition.Id, Level + 1)) && Level < Save.MaxLevel;
+    void RefreshHasUpgrade() => HasUpgrade = HasNextLevel && Level < Save.MaxLevel;
+
+    /// <summary>A next level exists for this type, whether or not research has opened it yet.</summary>
+    public bool HasNextLevel => Resources.Contains(TemplatePath(Definition.Id, Level + 1));
 
     void Rise()
     {

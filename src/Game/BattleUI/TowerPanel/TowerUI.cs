@@ -29,8 +29,12 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
     public GameObject UpgradeContainer = null!;
     public Text UpgradeLevel1 = null!, UpgradeLevel2 = null!, U_Damage = null!, U_Ammo = null!, U_Range = null!, U_Reload = null!, U_Cost = null!;
     public Button Upgrade = null!;
-    /// <summary>Shown instead of the next-level block at the last level; optional.</summary>
+    /// <summary>Shown instead of the next-level block when no upgrade is offered; optional.</summary>
     public GameObject? MaxLevelMark;
+    /// <summary>The mark's caption: the last level, or the level research opens next.</summary>
+    public Text? MaxLevelText;
+    public const string MaxLevelCaption = "Max Level";
+    public const string ResearchCaptionFormat = "Research LV.{0}";
     public Button TargetingButton = null!;
     public Text TargetingText = null!;
     public Window TargetingWindow = null!;
@@ -122,6 +126,8 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
         U_Reload.Content = string.Format(CultureInfo.InvariantCulture, ReloadFormat, t.ReloadU);
         UpgradeContainer.SetActive(t.HasUpgrade);
         MaxLevelMark?.SetActive(!t.HasUpgrade);
+        if (MaxLevelText != null)
+            MaxLevelText.Content = t.HasNextLevel ? string.Format(CultureInfo.InvariantCulture, ResearchCaptionFormat, t.Level + 1) : MaxLevelCaption;
         TargetingText.Content = TextOf(t.Targeting);
         _shownMoneyEarned = -1;
         RefreshMoneyEarned();

@@ -66,7 +66,7 @@ public static class TowerPanelBuilder
         var (upgradeButton, upgradeCost) = PriceButton(At(upgrade, "Upgrade", Pad + half + UiTheme.Grid, ButtonsY, half, 56f), "Upgrade", UiTheme.Accent);
         var maxLevel = At(panel, "Max Level", Pad + half + UiTheme.Grid, ButtonsY, half, 56f);
         UiFactory.Panel(maxLevel, UiTheme.PanelLight);
-        UiFactory.Label(UiFactory.Fill("Caption", maxLevel.Transform), "Max Level", UiTheme.Title, 20f, UiTheme.TextDim);
+        var maxLevelText = UiFactory.Label(UiFactory.Fill("Caption", maxLevel.Transform), TowerUI.MaxLevelCaption, UiTheme.Title, 18f, UiTheme.TextDim);
         var (sellButton, sellCost) = PriceButton(At(panel, "Sell", Pad, ButtonsY, half, 56f), "Sell", UiTheme.Danger);
 
         UiFactory.Label(At(panel, "Targeting Caption", Pad, TargetingRowY, 200f, 22f), "Targeting", UiTheme.Body, 16f, UiTheme.TextDim, TextAnchor.MiddleLeft);
@@ -99,6 +99,7 @@ public static class TowerPanelBuilder
             t.U_Cost = upgradeCost;
             t.Upgrade = upgradeButton;
             t.MaxLevelMark = maxLevel.GameObject;
+            t.MaxLevelText = maxLevelText;
             t.TargetingButton = targetingButton;
             t.TargetingText = targetingText;
             t.TargetingWindow = targetingWindow;

@@ -120,6 +120,7 @@ public class TowerPanelTests : BattleScreenTestBase
 
     [Theory]
     [InlineData(3, true)]
+    // Research has not opened level 2 yet: the mark says so.
     [InlineData(1, false)]
     public void The_next_level_block_shows_only_while_a_next_level_exists(int maxLevel, bool shown)
     {
@@ -128,6 +129,7 @@ public class TowerPanelTests : BattleScreenTestBase
         Tap();
         Assert.Equal(shown, _panel.UpgradeContainer.ActiveSelf);
         Assert.Equal(!shown, _panel.MaxLevelMark!.ActiveSelf);
+        if (!shown) Assert.Equal("Research LV.2", _panel.MaxLevelText!.Content);
     }
 
     [Theory]
