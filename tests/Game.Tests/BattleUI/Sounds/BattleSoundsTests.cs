@@ -45,15 +45,7 @@ public class BattleSoundsTests : BattleTestBase
         Frames(2);
     }
 
-    void Key(KeyCode key)
-    {
-        Input.NextFrame();
-        Input.SetKey(key, true);
-        Loop.RunFrame(1f / 60f);
-        Input.NextFrame();
-        Input.SetKey(key, false);
-        Loop.RunFrame(1f / 60f);
-    }
+    void Key(KeyCode key) => KeyPress.Press(Loop, key);
 
     HashSet<string> Heard() => _player.Plays.Select(p => p.Clip).ToHashSet();
 

@@ -50,13 +50,5 @@ public abstract class BattleScreenTestBase : BattleTestBase
     /// <summary>Real time for a window or popup to finish opening.</summary>
     protected void WaitOpen() => Frames(35);
 
-    protected void Key(KeyCode key)
-    {
-        Input.NextFrame();
-        Input.SetKey(key, true);
-        Loop.RunFrame(1f / 60f);
-        Input.NextFrame();
-        Input.SetKey(key, false);
-        Loop.RunFrame(1f / 60f);
-    }
+    protected void Key(KeyCode key) => KeyPress.Press(Loop, key);
 }
