@@ -10,4 +10,7 @@ public static partial class App
          ?? throw new InvalidOperationException("App.Save is used without a GameSave extension on the application object."))
         .CurrentSaveData
         ?? throw new InvalidOperationException("App.Save is used before the save game was loaded.");
+
+    /// <summary>Writes the save game now, after a change that must survive a crash (a purchase, a battle's result).</summary>
+    public static void WriteSave() => Controller?.GetExtension<GameSave>()?.Save();
 }

@@ -116,7 +116,7 @@ public sealed class UpgradeRow : MUIBehaviour
         SimpleAnimation.Bump(Button);
         RaiseLevels();
         // The purchase is worth keeping even if the game is killed before it pauses or quits.
-        App.Controller.GetExtension<GameSave>()?.Save();
+        App.WriteSave();
         Transform.TweenScale(BoughtScale, ShrinkDuration).SetDelay(ShrinkDelay).SetEase(Ease.InBack).SetUpdate(true);
         Tweens.DelayedCall(BoughtDelay, () => OnBought?.Invoke(this)).SetTarget(this).SetUpdate(true);
         Tweens.DelayedCall(DestroyDelay, () => GameObject.Destroy(GameObject)).SetTarget(this).SetUpdate(true);
