@@ -10,8 +10,7 @@ public class FeedbackAnimationTests : GameTestBase
     {
         public int Heard;
         void OnHeard() => Heard++;
-        protected override void RegisterEvents() { base.RegisterEvents(); GameEvents.CameraMoved.Add(OnHeard); }
-        protected override void UnRegisterEvents() { base.UnRegisterEvents(); GameEvents.CameraMoved.Remove(OnHeard); }
+        protected override void RegisterEvents() { base.RegisterEvents(); Listen(GameEvents.CameraMoved, OnHeard); }
     }
 
     sealed class Marker : Script { }

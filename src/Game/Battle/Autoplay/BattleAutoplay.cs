@@ -63,13 +63,7 @@ public sealed partial class BattleAutoplay : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.LevelFinished.Add(_onLevelFinished);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.LevelFinished.Remove(_onLevelFinished);
+        Listen(GameEvents.LevelFinished, _onLevelFinished);
     }
 
     protected override void Start()

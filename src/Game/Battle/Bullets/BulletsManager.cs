@@ -22,13 +22,7 @@ public sealed class BulletsManager : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.BulletShot.Add(_onShot);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.BulletShot.Remove(_onShot);
+        Listen(GameEvents.BulletShot, _onShot);
     }
 
     protected override void Start() => SessionData.ZombiesKilledInLevel = 0;

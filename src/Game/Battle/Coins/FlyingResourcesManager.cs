@@ -24,15 +24,8 @@ public sealed class FlyingResourcesManager : MUIBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.ResourceClaimed.Add(_onClaimed);
-        GameEvents.ResourceUsed.Add(_onClaimed);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.ResourceClaimed.Remove(_onClaimed);
-        GameEvents.ResourceUsed.Remove(_onClaimed);
+        Listen(GameEvents.ResourceClaimed, _onClaimed);
+        Listen(GameEvents.ResourceUsed, _onClaimed);
     }
 
     /// <summary>

@@ -74,21 +74,11 @@ public sealed class Grid : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.GetFullGrid.Add(_getFullGrid);
-        GameEvents.GetSpawnGrids.Add(_getSpawnGrids);
-        GameEvents.GetGridCellAroundWorldPosition.Add(_getAround);
-        GameEvents.GetNearestGridCell.Add(_getNearest);
-        GameEvents.GroundClicked.Add(_groundClicked);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.GetFullGrid.Remove(_getFullGrid);
-        GameEvents.GetSpawnGrids.Remove(_getSpawnGrids);
-        GameEvents.GetGridCellAroundWorldPosition.Remove(_getAround);
-        GameEvents.GetNearestGridCell.Remove(_getNearest);
-        GameEvents.GroundClicked.Remove(_groundClicked);
+        Listen(GameEvents.GetFullGrid, _getFullGrid);
+        Listen(GameEvents.GetSpawnGrids, _getSpawnGrids);
+        Listen(GameEvents.GetGridCellAroundWorldPosition, _getAround);
+        Listen(GameEvents.GetNearestGridCell, _getNearest);
+        Listen(GameEvents.GroundClicked, _groundClicked);
     }
 
     /// <summary>Breadth-first search from every finish cell; blocked and turret cells are never entered.</summary>

@@ -16,7 +16,7 @@ public abstract class BattleResult : MBehaviour
     /// <summary>The result window is up (the window side shows it and calls <see cref="Ok"/>).</summary>
     public bool IsShown { get; private set; }
     public string MoneyEarnedText { get; private set; } = "";
-    public event Action? Shown;
+    public readonly GameEvent Shown = new();
     protected abstract bool IsWin { get; }
     bool _closed;
 
@@ -26,7 +26,7 @@ public abstract class BattleResult : MBehaviour
         MoneyEarnedText = _reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
         GameEvents.LevelFinished.Raise();
         IsShown = true;
-        Shown?.Invoke();
+        Shown.Raise();
     }
 
     /// <summary>The result window's OK: counted once, whatever the number of presses.</summary>

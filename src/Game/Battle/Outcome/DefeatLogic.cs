@@ -8,7 +8,7 @@ public sealed class DefeatLogic : BattleResult
 {
     public const string RewardVariable = "CoinsPerZombieDefeat";
     readonly Action _onHpLost;
-    bool _listening;
+    bool _lost;
 
     public DefeatLogic() => _onHpLost = OnLevelHpLost;
 
@@ -27,34 +27,22 @@ public sealed class DefeatLogic : BattleResult
         }
     }
     /// <summary>Raised on every lost hit point (the window shakes the frame and bumps the text).</summary>
-    public event Action? HpLost;
+    public readonly GameEvent HpLost = new();
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.LevelHpLost.Add(_onHpLost);
-        _listening = true;
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        StopListening();
-    }
-
-    void StopListening()
-    {
-        if (!_listening) return;
-        GameEvents.LevelHpLost.Remove(_onHpLost);
-        _listening = false;
+        Listen(GameEvents.LevelHpLost, _onHpLost);
     }
 
     void OnLevelHpLost()
     {
+        // A lost battle stays lost: zombies still arriving take no more hit points.
+        if (_lost) return;
         SessionData.Hp -= 1;
-        HpLost?.Invoke();
+        HpLost.Raise();
         if (SessionData.Hp > 0) return;
-        StopListening();
+        _lost = true;
         Finish(RewardVariable);
     }
 }

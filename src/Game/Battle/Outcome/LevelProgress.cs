@@ -17,7 +17,7 @@ public sealed class LevelProgress : MBehaviour
     public string WaveText { get; private set; } = "";
     string _zombiesText = "";
     /// <summary>Raised after <see cref="WaveText"/> changed (the label bumps).</summary>
-    public event Action? WaveTextChanged;
+    public readonly GameEvent WaveTextChanged = new();
 
     readonly Action<Zombie> _onSpawned;
     readonly Action<Zombie, Tower?> _onKilled;
@@ -33,25 +33,12 @@ public sealed class LevelProgress : MBehaviour
     public int ZombiesTotal => _zombiesTotal;
     public int ZombiesKilled => _zombiesKilled;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (WaveManager != null) WaveManager.NewWaveStarted += _onNewWave;
-    }
-
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.ZombieSpawned.Add(_onSpawned);
-        GameEvents.ZombieKilled.Add(_onKilled);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.ZombieSpawned.Remove(_onSpawned);
-        GameEvents.ZombieKilled.Remove(_onKilled);
-        if (WaveManager != null) WaveManager.NewWaveStarted -= _onNewWave;
+        Listen(GameEvents.ZombieSpawned, _onSpawned);
+        Listen(GameEvents.ZombieKilled, _onKilled);
+        if (WaveManager != null) Listen(WaveManager.NewWaveStarted, _onNewWave);
     }
 
     /// <summary>Formatted only when read after a change, so a busy battle makes no text nobody shows.</summary>
@@ -69,6 +56,6 @@ public sealed class LevelProgress : MBehaviour
     {
         if (WaveManager == null) return;
         WaveText = string.Format(WaveFormat, WaveManager.Wave, WaveManager.WavesTotal);
-        WaveTextChanged?.Invoke();
+        WaveTextChanged.Raise();
     }
 }

@@ -19,18 +19,12 @@ public sealed class PauseLogic : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.LevelFinished.Add(_onLevelFinished);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.LevelFinished.Remove(_onLevelFinished);
+        Listen(GameEvents.LevelFinished, _onLevelFinished);
     }
 
     public bool IsPaused { get; private set; }
     /// <summary>Asks the window side to close the pause window (it then calls <see cref="OnPauseWindowHidden"/>).</summary>
-    public event Action? HideRequested;
+    public readonly GameEvent HideRequested = new();
 
     public void OnPauseWindowShown()
     {
@@ -53,7 +47,7 @@ public sealed class PauseLogic : MBehaviour
         if (_finished) return;
         SessionData.Hp = 1;
         GameEvents.LevelHpLost.Raise();
-        if (HideRequested != null) HideRequested();
+        if (HideRequested.HandlerCount > 0) HideRequested.Raise();
         else OnPauseWindowHidden();
     }
 }

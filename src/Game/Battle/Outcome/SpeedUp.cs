@@ -11,7 +11,7 @@ public sealed class SpeedUp : MBehaviour
     public int Speed => _speed;
     public string Text { get; private set; } = "";
     /// <summary>Raised after a click with the new speed (the button tints and bumps).</summary>
-    public event Action<int>? SpeedChanged;
+    public readonly GameEvent<int> SpeedChanged = new();
 
     protected override void Start()
     {
@@ -24,7 +24,7 @@ public sealed class SpeedUp : MBehaviour
         _speed = _speed >= MaxSpeed ? 1 : _speed + 1;
         Text = string.Format(TextFormat, _speed);
         Time.TimeScale = _speed;
-        SpeedChanged?.Invoke(_speed);
+        SpeedChanged.Raise(_speed);
     }
 
     protected override void OnDestroy()

@@ -15,13 +15,7 @@ public sealed class WinLogic : BattleResult
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.LastZombieKilled.Add(_onLastKilled);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.LastZombieKilled.Remove(_onLastKilled);
+        Listen(GameEvents.LastZombieKilled, _onLastKilled);
     }
 
     void LastZomibeKilled() => Finish(RewardVariable);

@@ -81,13 +81,7 @@ public sealed partial class Tower : MBehaviour, ISelectable
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.LevelFinished.Add(_onLevelFinished);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.LevelFinished.Remove(_onLevelFinished);
+        Listen(GameEvents.LevelFinished, _onLevelFinished);
     }
 
     protected override void OnDestroy()

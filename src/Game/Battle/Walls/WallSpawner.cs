@@ -34,18 +34,12 @@ public sealed class WallSpawner : MBehaviour
     public int WallsBuilt => _wallCount - 1;
     public int NextWallPrice => _wallCount * _costPerWall;
     /// <summary>The popup should show (true) or hide (false).</summary>
-    public event Action<bool>? PopupChanged;
+    public readonly GameEvent<bool> PopupChanged = new();
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.EmptyGridCellClicked.Add(_onCellClicked);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.EmptyGridCellClicked.Remove(_onCellClicked);
+        Listen(GameEvents.EmptyGridCellClicked, _onCellClicked);
     }
 
     protected override void Start()
@@ -108,6 +102,6 @@ public sealed class WallSpawner : MBehaviour
     void SetPopup(bool shown)
     {
         IsPopupShown = shown;
-        PopupChanged?.Invoke(shown);
+        PopupChanged.Raise(shown);
     }
 }

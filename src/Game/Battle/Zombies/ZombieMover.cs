@@ -53,15 +53,8 @@ public sealed partial class ZombieMover : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.ZombieSpawned.Add(_onSpawned);
-        GameEvents.LevelFinished.Add(_onLevelFinished);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.ZombieSpawned.Remove(_onSpawned);
-        GameEvents.LevelFinished.Remove(_onLevelFinished);
+        Listen(GameEvents.ZombieSpawned, _onSpawned);
+        Listen(GameEvents.LevelFinished, _onLevelFinished);
     }
 
     void OnZombieSpawned(Zombie zombie)

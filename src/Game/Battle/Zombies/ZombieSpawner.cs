@@ -26,13 +26,7 @@ public sealed class ZombieSpawner : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.ZombieKilled.Add(_onKilled);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.ZombieKilled.Remove(_onKilled);
+        Listen(GameEvents.ZombieKilled, _onKilled);
     }
 
     /// <summary>Pooled zombies of a type, oldest first.</summary>

@@ -36,7 +36,7 @@ public sealed class ZombieWaveManager : MBehaviour
     public float WaveHpCoef;
     public float LevelWonHpCoef;
     /// <summary>Raised when a wave starts.</summary>
-    public event Action? NewWaveStarted;
+    public readonly GameEvent NewWaveStarted = new();
     readonly List<string> _motherSpawn = new() { Constants.ZombieBasic, Constants.ZombieFast };
 
     readonly Action _onLevelFinished;
@@ -51,15 +51,8 @@ public sealed class ZombieWaveManager : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.LevelFinished.Add(_onLevelFinished);
-        GameEvents.ZombieKilled.Add(_onKilled);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.LevelFinished.Remove(_onLevelFinished);
-        GameEvents.ZombieKilled.Remove(_onKilled);
+        Listen(GameEvents.LevelFinished, _onLevelFinished);
+        Listen(GameEvents.ZombieKilled, _onKilled);
     }
 
     /// <summary>Reads the battle's set-up when the scene is built, so it holds before any frame runs.</summary>
@@ -132,7 +125,7 @@ public sealed class ZombieWaveManager : MBehaviour
         }
         WaveTypes = ChooseWaveTypes(w);
         if (WaveTypes.Count == 0) WaveTypes.AddRange(_zombies);
-        NewWaveStarted?.Invoke();
+        NewWaveStarted.Raise();
     }
 
     List<string> ChooseWaveTypes(int w)

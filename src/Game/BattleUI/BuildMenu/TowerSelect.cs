@@ -46,17 +46,9 @@ public sealed partial class TowerSelect : MBehaviour, IBattlePopup
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.TowerSlotSelected.Add(_onSlotSelected);
-        GameEvents.TowerSelected.Add(_onTowerSelected);
-        GameEvents.GroundClicked.Add(_hide);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.TowerSlotSelected.Remove(_onSlotSelected);
-        GameEvents.TowerSelected.Remove(_onTowerSelected);
-        GameEvents.GroundClicked.Remove(_hide);
+        Listen(GameEvents.TowerSlotSelected, _onSlotSelected);
+        Listen(GameEvents.TowerSelected, _onTowerSelected);
+        Listen(GameEvents.GroundClicked, _hide);
     }
 
     protected override void Start()

@@ -10,13 +10,7 @@ public sealed class MouseToObjectSelection : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.Select.Add(OnSelect);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.Select.Remove(OnSelect);
+        Listen(GameEvents.Select, OnSelect);
     }
 
     void OnSelect(Camera camera)

@@ -62,13 +62,7 @@ public sealed class UIResourceAmount : MUIBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.ResourceChanged.Add(_onResourceChanged);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.ResourceChanged.Remove(_onResourceChanged);
+        Listen(GameEvents.ResourceChanged, _onResourceChanged);
     }
 
     protected override void Start()

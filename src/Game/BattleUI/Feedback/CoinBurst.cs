@@ -59,13 +59,7 @@ public sealed class CoinBurst : MUIBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.ZombieKilled.Add(_onKilled);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.ZombieKilled.Remove(_onKilled);
+        Listen(GameEvents.ZombieKilled, _onKilled);
     }
 
     void OnZombieKilled(Zombie zombie, Tower? tower)

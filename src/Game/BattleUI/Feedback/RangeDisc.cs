@@ -53,21 +53,11 @@ public sealed class RangeDisc : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.TowerSelected.Add(_onTowerSelected);
-        GameEvents.TowerSlotSelected.Add(_onSlotSelected);
-        GameEvents.Select.Add(_onTap);
-        GameEvents.GroundClicked.Add(_hide);
-        GameEvents.LevelFinished.Add(_hide);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.TowerSelected.Remove(_onTowerSelected);
-        GameEvents.TowerSlotSelected.Remove(_onSlotSelected);
-        GameEvents.Select.Remove(_onTap);
-        GameEvents.GroundClicked.Remove(_hide);
-        GameEvents.LevelFinished.Remove(_hide);
+        Listen(GameEvents.TowerSelected, _onTowerSelected);
+        Listen(GameEvents.TowerSlotSelected, _onSlotSelected);
+        Listen(GameEvents.Select, _onTap);
+        Listen(GameEvents.GroundClicked, _hide);
+        Listen(GameEvents.LevelFinished, _hide);
     }
 
     /// <summary>Shows the tower's range and keeps to it until something else is chosen or the tower goes.</summary>

@@ -47,13 +47,7 @@ public sealed class ZombieHealthBars : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.ZombieSpawned.Add(_onSpawned);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.ZombieSpawned.Remove(_onSpawned);
+        Listen(GameEvents.ZombieSpawned, _onSpawned);
     }
 
     void OnZombieSpawned(Zombie zombie)

@@ -50,19 +50,11 @@ public sealed class BattleHud : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Field.Defeat.HpLost += _onHpLost;
-        Field.SpeedUp.SpeedChanged += _onSpeedChanged;
-        Field.Progress.WaveTextChanged += ShowWave;
+        Listen(Field.Defeat.HpLost, _onHpLost);
+        Listen(Field.SpeedUp.SpeedChanged, _onSpeedChanged);
+        Listen(Field.Progress.WaveTextChanged, ShowWave);
         SpeedButton.OnClick.AddListener(Field.SpeedUp.Click);
         PauseButton.OnClick.AddListener(Windows.OpenPause);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        Field.Defeat.HpLost -= _onHpLost;
-        Field.SpeedUp.SpeedChanged -= _onSpeedChanged;
-        Field.Progress.WaveTextChanged -= ShowWave;
     }
 
     protected override void Start()

@@ -39,26 +39,17 @@ public sealed class BattleWindows : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.WindowShow.Add(_onShow);
-        GameEvents.WindowHide.Add(_onHide);
-        Field.Win.Shown += _onWin;
-        Field.Defeat.Shown += _onDefeat;
-        Field.Pause.HideRequested += _closePause;
+        Listen(GameEvents.WindowShow, _onShow);
+        Listen(GameEvents.WindowHide, _onHide);
+        Listen(Field.Win.Shown, _onWin);
+        Listen(Field.Defeat.Shown, _onDefeat);
+        Listen(Field.Pause.HideRequested, _closePause);
         ResumeButton.OnClick.AddListener(_closePause);
         RetreatButton.OnClick.AddListener(Field.Pause.RunHome);
         WinOk.OnClick.AddListener(Field.Win.Ok);
         DefeatOk.OnClick.AddListener(Field.Defeat.Ok);
     }
 
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.WindowShow.Remove(_onShow);
-        GameEvents.WindowHide.Remove(_onHide);
-        Field.Win.Shown -= _onWin;
-        Field.Defeat.Shown -= _onDefeat;
-        Field.Pause.HideRequested -= _closePause;
-    }
 
     public bool IsPauseOpen => PauseWindow.IsShown;
 

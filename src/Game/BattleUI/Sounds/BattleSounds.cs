@@ -54,31 +54,16 @@ public sealed partial class BattleSounds : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.BulletShot.Add(_onShot);
-        GameEvents.ZombieHit.Add(_onHit);
-        GameEvents.ZombieKilled.Add(_onKilled);
-        GameEvents.TowerBuilt.Add(_onBuilt);
-        GameEvents.TowerSold.Add(_onSold);
-        GameEvents.TowerUpgraded.Add(_onUpgraded);
-        GameEvents.WallBuilt.Add(_onWall);
-        GameEvents.ActionRefused.Add(_onRefused);
-        Field.Win.Shown += _onWin;
-        Field.Defeat.Shown += _onDefeat;
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.BulletShot.Remove(_onShot);
-        GameEvents.ZombieHit.Remove(_onHit);
-        GameEvents.ZombieKilled.Remove(_onKilled);
-        GameEvents.TowerBuilt.Remove(_onBuilt);
-        GameEvents.TowerSold.Remove(_onSold);
-        GameEvents.TowerUpgraded.Remove(_onUpgraded);
-        GameEvents.WallBuilt.Remove(_onWall);
-        GameEvents.ActionRefused.Remove(_onRefused);
-        Field.Win.Shown -= _onWin;
-        Field.Defeat.Shown -= _onDefeat;
+        Listen(GameEvents.BulletShot, _onShot);
+        Listen(GameEvents.ZombieHit, _onHit);
+        Listen(GameEvents.ZombieKilled, _onKilled);
+        Listen(GameEvents.TowerBuilt, _onBuilt);
+        Listen(GameEvents.TowerSold, _onSold);
+        Listen(GameEvents.TowerUpgraded, _onUpgraded);
+        Listen(GameEvents.WallBuilt, _onWall);
+        Listen(GameEvents.ActionRefused, _onRefused);
+        Listen(Field.Win.Shown, _onWin);
+        Listen(Field.Defeat.Shown, _onDefeat);
     }
 
     protected override void Start()

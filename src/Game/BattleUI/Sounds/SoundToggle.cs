@@ -21,16 +21,9 @@ public sealed class SoundToggle : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.SoundMutedChanged.Add(_onMutedChanged);
+        Listen(GameEvents.SoundMutedChanged, _onMutedChanged);
         Button.OnClick.AddListener(_toggle);
         Show(SoundSettings.Muted);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.SoundMutedChanged.Remove(_onMutedChanged);
-        Button.OnClick.RemoveListener(_toggle);
     }
 
     protected override void OnEnable() => Show(SoundSettings.Muted);

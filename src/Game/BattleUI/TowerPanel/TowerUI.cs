@@ -77,19 +77,10 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.TowerSelected.Add(_onTowerSelected);
-        GameEvents.TowerSlotSelected.Add(_onSlotSelected);
-        GameEvents.EmptyGridCellClicked.Add(_onCellClicked);
-        GameEvents.LevelFinished.Add(_close);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.TowerSelected.Remove(_onTowerSelected);
-        GameEvents.TowerSlotSelected.Remove(_onSlotSelected);
-        GameEvents.EmptyGridCellClicked.Remove(_onCellClicked);
-        GameEvents.LevelFinished.Remove(_close);
+        Listen(GameEvents.TowerSelected, _onTowerSelected);
+        Listen(GameEvents.TowerSlotSelected, _onSlotSelected);
+        Listen(GameEvents.EmptyGridCellClicked, _onCellClicked);
+        Listen(GameEvents.LevelFinished, _close);
     }
 
     void Open(Tower t)

@@ -38,19 +38,10 @@ public sealed class WallPopup : MBehaviour, IBattlePopup
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Spawner.PopupChanged += _onPopupChanged;
-        GameEvents.TowerSelected.Add(_onTowerSelected);
-        GameEvents.TowerSlotSelected.Add(_onSlotSelected);
-        GameEvents.LevelFinished.Add(_close);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        Spawner.PopupChanged -= _onPopupChanged;
-        GameEvents.TowerSelected.Remove(_onTowerSelected);
-        GameEvents.TowerSlotSelected.Remove(_onSlotSelected);
-        GameEvents.LevelFinished.Remove(_close);
+        Listen(Spawner.PopupChanged, _onPopupChanged);
+        Listen(GameEvents.TowerSelected, _onTowerSelected);
+        Listen(GameEvents.TowerSlotSelected, _onSlotSelected);
+        Listen(GameEvents.LevelFinished, _close);
     }
 
     protected override void Start()

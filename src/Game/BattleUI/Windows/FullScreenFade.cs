@@ -23,13 +23,7 @@ public sealed class FullScreenFade : MUIBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.FullScreenFade.Add(DoFullScreenFade);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.FullScreenFade.Remove(DoFullScreenFade);
+        Listen(GameEvents.FullScreenFade, DoFullScreenFade);
     }
 
     protected override void Start()

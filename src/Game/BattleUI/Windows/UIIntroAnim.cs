@@ -15,13 +15,7 @@ public sealed class UIIntroAnim : MUIBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        GameEvents.TutorialFinished.Add(SlideIn);
-    }
-
-    protected override void UnRegisterEvents()
-    {
-        base.UnRegisterEvents();
-        GameEvents.TutorialFinished.Remove(SlideIn);
+        Listen(GameEvents.TutorialFinished, SlideIn);
     }
 
     protected override void Start()

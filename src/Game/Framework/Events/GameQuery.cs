@@ -4,7 +4,7 @@ namespace OutbreakAtlas.Game.Framework;
 /// A bus question with one answering component. Every attached handler runs; the last one's value
 /// is the answer. With no answerer the result is the entry's empty value.
 /// </summary>
-public sealed class GameQuery<TResult>
+public sealed class GameQuery<TResult> : IListenable
 {
     readonly Func<TResult>? _empty;
     HandlerList<Func<TResult>> _handlers;
@@ -15,6 +15,7 @@ public sealed class GameQuery<TResult>
     public int HandlerCount => _handlers.Count;
     public void Add(Func<TResult> handler) => _handlers.Add(handler);
     public void Remove(Func<TResult> handler) => _handlers.Remove(handler);
+    void IListenable.Detach(Delegate handler) => Remove((Func<TResult>)handler);
 
     public TResult Ask()
     {
@@ -27,7 +28,7 @@ public sealed class GameQuery<TResult>
 }
 
 /// <summary>A bus question with one argument.</summary>
-public sealed class GameQuery<T, TResult>
+public sealed class GameQuery<T, TResult> : IListenable
 {
     readonly Func<TResult>? _empty;
     HandlerList<Func<T, TResult>> _handlers;
@@ -37,6 +38,7 @@ public sealed class GameQuery<T, TResult>
     public int HandlerCount => _handlers.Count;
     public void Add(Func<T, TResult> handler) => _handlers.Add(handler);
     public void Remove(Func<T, TResult> handler) => _handlers.Remove(handler);
+    void IListenable.Detach(Delegate handler) => Remove((Func<T, TResult>)handler);
 
     public TResult Ask(T arg)
     {
@@ -49,7 +51,7 @@ public sealed class GameQuery<T, TResult>
 }
 
 /// <summary>A bus question with two arguments.</summary>
-public sealed class GameQuery<T1, T2, TResult>
+public sealed class GameQuery<T1, T2, TResult> : IListenable
 {
     readonly Func<TResult>? _empty;
     HandlerList<Func<T1, T2, TResult>> _handlers;
@@ -59,6 +61,7 @@ public sealed class GameQuery<T1, T2, TResult>
     public int HandlerCount => _handlers.Count;
     public void Add(Func<T1, T2, TResult> handler) => _handlers.Add(handler);
     public void Remove(Func<T1, T2, TResult> handler) => _handlers.Remove(handler);
+    void IListenable.Detach(Delegate handler) => Remove((Func<T1, T2, TResult>)handler);
 
     public TResult Ask(T1 a, T2 b)
     {

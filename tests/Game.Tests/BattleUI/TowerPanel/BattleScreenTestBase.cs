@@ -26,6 +26,12 @@ public abstract class BattleScreenTestBase : BattleTestBase
     protected void StartBattle(int money, bool waves, params string[] rows)
     {
         StartApp(money: money);
+        OpenBattle(waves, rows);
+    }
+
+    /// <summary>The battle and its screen, in the application already started.</summary>
+    protected void OpenBattle(bool waves, params string[] rows)
+    {
         Battle = Field(waves, rows);
         // The headless scene keeps a fixed camera; the player's rig is what turns taps into selections.
         GameObject.Destroy(Camera.Main!.GameObject);
