@@ -1,8 +1,10 @@
 namespace OutbreakAtlas.Game.Battle;
 
 /// <summary>
-/// The battle scene's parts, for the scene's own windows, the simulator and tests to reach
-/// without searching. Set up by the scene builder; one per battle scene.
+/// The battle scene's parts. Set up by the scene builder, one per battle scene: the parts and the
+/// scene's own windows are given this field and reach each other through it (grid look-ups into
+/// buffers of their own), the bus carrying only the game's events. <see cref="Current"/> is for
+/// code outside the scene that loaded it by name (the simulator, tests).
 /// </summary>
 public sealed class Battlefield : Script
 {

@@ -54,10 +54,18 @@ public class GridTests : BattleTestBase
     {
         var grid = GridOf("S...F");
         var at = Cell(grid, 2, 0).WorldPosition;
-        Assert.Equal(expected, grid.GetGridCellAroundWorldPosition(at, range).Count);
-        var buffer = new List<GridCell>();
+        var buffer = new List<GridCell> { Cell(grid, 0, 0) };
         grid.GetGridCellAroundWorldPosition(at, range, buffer);
         Assert.Equal(expected, buffer.Count);
+    }
+
+    [Fact]
+    public void Cells_around_a_point_come_row_by_row_in_the_order_towers_sort_and_shuffle_them_from()
+    {
+        var grid = GridOf("S..", "...", "..F");
+        var buffer = new List<GridCell>();
+        grid.GetGridCellAroundWorldPosition(Cell(grid, 1, 1).WorldPosition, 3.01f, buffer);
+        Assert.Equal(new[] { (1, 0), (0, 1), (1, 1), (2, 1), (1, 2) }, buffer.Select(c => (c.Position.X, c.Position.Z)));
     }
 
     [Fact]
@@ -95,16 +103,5 @@ public class GridTests : BattleTestBase
         try { grid.HandleGroundPoint(new Vector3(x * BattleSceneBuilder.CellPitch, 0f, z * BattleSceneBuilder.CellPitch)); }
         finally { GameEvents.EmptyGridCellClicked.Remove(handler); }
         Assert.Equal(raised, got != null);
-    }
-
-    [Fact]
-    public void The_grid_answers_the_bus_while_it_exists()
-    {
-        var grid = GridOf("S.F");
-        Assert.Same(grid.SpawnGridCells, GameEvents.GetSpawnGrids.Ask());
-        Assert.Equal(3, GameEvents.GetFullGrid.Ask().Count);
-        GameObject.Destroy(grid.GameObject);
-        Frames();
-        Assert.Empty(GameEvents.GetSpawnGrids.Ask());
     }
 }

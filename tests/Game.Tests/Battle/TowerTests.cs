@@ -23,6 +23,7 @@ public class TowerTests : BattleTestBase
         var d = new TowerDefinition { Id = "flame", Damage = 5, Range = 5f, Ammo = 20, ReloadDuration = 2f, TurnSpeed = 90f };
         var save = new TowerSave { Id = "flame", MaxLevel = 1, DamageLevel = research, RangeLevel = research, AmmoLevel = research, ReloadLevel = research };
         var tower = GameObject.Instantiate(Resources.Load("Towers/flame1")!, field.Slots[0].Transform.Position, Quaternion.Identity, null).GetComponent<Tower>()!;
+        tower.Field = field;
         tower.Level = level;
         tower.SetData(d, save);
         Assert.Equal(damage, tower.Damage);

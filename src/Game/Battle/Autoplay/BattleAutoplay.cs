@@ -68,7 +68,6 @@ public sealed partial class BattleAutoplay : MBehaviour
 
     protected override void Start()
     {
-        if (Field == null) Field = Battlefield.Current!;
         if (Field == null)
         {
             Debug.LogError("The autoplay found no battle to play");

@@ -6,8 +6,7 @@ namespace OutbreakAtlas.Game.Battle;
 /// <summary>Turns every shot into damage: flies projectiles, resolves instant hits, pays kills.</summary>
 public sealed class BulletsManager : MBehaviour
 {
-    /// <summary>The scene's grid, for area impacts without allocation; without one the bus query answers.</summary>
-    public Grid? Grid;
+    public Battlefield Field = null!;
     readonly List<Bullet> _bullets = new(128);
     readonly List<GridCell> _area = new(64);
     readonly Dictionary<ObjectTemplate, Stack<Bullet>> _free = new();
@@ -175,9 +174,8 @@ public sealed class BulletsManager : MBehaviour
         var c = b.TargetPosition;
         float range = b.Range;
         if (range <= 0f) return;
-        List<GridCell> cells;
-        if (Grid != null) Grid.GetGridCellAroundWorldPosition(c, range, cells = _area);
-        else cells = GameEvents.GetGridCellAroundWorldPosition.Ask(c, range);
+        var cells = _area;
+        Field.Grid.GetGridCellAroundWorldPosition(c, range, cells);
         for (int k = 0; k < cells.Count; k++)
         {
             var zombies = cells[k].Zombies;

@@ -21,20 +21,9 @@ public sealed class Grid : MBehaviour
     // Scene-hierarchy order of the cells, kept once so the flow pass walks no tree.
     readonly List<GridCell> _ordered = new(1024);
 
-    readonly Func<Dictionary<int, GridCell>> _getFullGrid;
-    readonly Func<List<GridCell>> _getSpawnGrids;
-    readonly Func<Vector3, float, List<GridCell>> _getAround;
-    readonly Func<Vector3, GridCell?> _getNearest;
     readonly Action _groundClicked;
 
-    public Grid()
-    {
-        _getFullGrid = () => _gridCells;
-        _getSpawnGrids = () => SpawnGridCells;
-        _getAround = GetGridCellAroundWorldPosition;
-        _getNearest = GetNearestGridCell;
-        _groundClicked = OnGroundClicked;
-    }
+    public Grid() => _groundClicked = OnGroundClicked;
 
     public IReadOnlyList<GridCell> Cells => _ordered;
 
@@ -74,10 +63,6 @@ public sealed class Grid : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.GetFullGrid, _getFullGrid);
-        Listen(GameEvents.GetSpawnGrids, _getSpawnGrids);
-        Listen(GameEvents.GetGridCellAroundWorldPosition, _getAround);
-        Listen(GameEvents.GetNearestGridCell, _getNearest);
         Listen(GameEvents.GroundClicked, _groundClicked);
     }
 
@@ -123,22 +108,11 @@ public sealed class Grid : MBehaviour
         return _gridCells.TryGetValue(x + 1000 * z, out var cell) ? cell : null;
     }
 
-    /// <summary>A fresh list of the cells whose centre lies strictly closer than <paramref name="range"/>; the caller owns it.</summary>
-    public List<GridCell> GetGridCellAroundWorldPosition(Vector3 worldPosition, float range)
-    {
-        var result = new List<GridCell>(2 * ((int)range + 1 > 0 ? (int)range + 1 : 1));
-        for (int i = 0; i < _ordered.Count; i++)
-        {
-            var cell = _ordered[i];
-            if (Vector3.Distance(worldPosition, cell.Transform.Position) < range) result.Add(cell);
-        }
-        return result;
-    }
-
     /// <summary>
-    /// The same cells as <see cref="GetGridCellAroundWorldPosition(Vector3, float)"/>, into the caller's
-    /// buffer (cleared first) and looked up only in the lattice square around the point, so area
-    /// impacts neither allocate nor walk the whole grid. The grid object must not be rotated.
+    /// The cells whose centre lies strictly closer than <paramref name="range"/>, in the lattice's
+    /// row order, into the caller's buffer (cleared first) and looked up only in the lattice square
+    /// around the point, so area impacts neither allocate nor walk the whole grid. The grid object
+    /// must not be rotated.
     /// </summary>
     public void GetGridCellAroundWorldPosition(Vector3 worldPosition, float range, List<GridCell> into)
     {

@@ -8,8 +8,9 @@ public sealed class LevelProgress : MBehaviour
     public const string WaveFormat = "Waves: {0}/{1}";
     public const string ZombiesFormat = "Zombies Killed: {0}/{1}";
 
-    /// <summary>Set by the scene before the component is created.</summary>
-    public ZombieWaveManager? WaveManager;
+    /// <summary>Set by the scene before the component is created, its wave manager first.</summary>
+    public Battlefield Field = null!;
+    ZombieWaveManager WaveManager => Field.WaveManager;
     int _zombiesTotal;
     int _zombiesKilled;
     bool _updateZombiesFlag;
@@ -38,7 +39,7 @@ public sealed class LevelProgress : MBehaviour
         base.RegisterEvents();
         Listen(GameEvents.ZombieSpawned, _onSpawned);
         Listen(GameEvents.ZombieKilled, _onKilled);
-        if (WaveManager != null) Listen(WaveManager.NewWaveStarted, _onNewWave);
+        Listen(WaveManager.NewWaveStarted, _onNewWave);
     }
 
     /// <summary>Formatted only when read after a change, so a busy battle makes no text nobody shows.</summary>
@@ -54,7 +55,6 @@ public sealed class LevelProgress : MBehaviour
 
     void OnNewWave()
     {
-        if (WaveManager == null) return;
         WaveText = string.Format(WaveFormat, WaveManager.Wave, WaveManager.WavesTotal);
         WaveTextChanged.Raise();
     }

@@ -21,6 +21,7 @@ public sealed partial class Tower : MBehaviour, ISelectable
     public List<ObjectTemplate> Muzzle = new();
     public ParticleSystem? FireParticles;
     bool _isFireParticlesOn;
+    public Battlefield Field = null!;
     public TowerSlot? Slot;
     public TowerDefinition Definition = null!;
     public TowerSave Save = null!;
@@ -38,7 +39,7 @@ public sealed partial class Tower : MBehaviour, ISelectable
     public bool HasUpgrade;
     public bool IsWaitingForUpgrade;
     public int InvestedMoney;
-    List<GridCell> _gridCellsInRange = new();
+    readonly List<GridCell> _gridCellsInRange = new();
     Zombie? _targetZombie;
     Vector3 _direction;
     float _dt;
@@ -119,7 +120,7 @@ public sealed partial class Tower : MBehaviour, ISelectable
         _ammo = Ammo;
         RefreshHasUpgrade();
         Position = Transform.Position;
-        _gridCellsInRange = GameEvents.GetGridCellAroundWorldPosition.Ask(Position, Range);
+        Field.Grid.GetGridCellAroundWorldPosition(Position, Range, _gridCellsInRange);
         Rise();
         SetTargeting(Targeting.Nearest);
     }
@@ -184,6 +185,7 @@ public sealed partial class Tower : MBehaviour, ISelectable
             return null;
         }
         if (Slot != null) Slot.Tower = next;
+        next.Field = Field;
         next.Slot = Slot;
         next.Level = Level + 1;
         next.SetData(Definition, BattleVariables.Save?.GetOrCreateTowerSave(Definition.Id) ?? Save);

@@ -6,6 +6,7 @@ namespace OutbreakAtlas.Game.Battle;
 /// <summary>A fixed place where a tower can stand; shows a placeholder while empty.</summary>
 public sealed class TowerSlot : MBehaviour, ISelectable
 {
+    public Battlefield Field = null!;
     public GameObject? Hologram;
     public Tower? Tower;
 
@@ -46,6 +47,7 @@ public sealed class TowerSlot : MBehaviour, ISelectable
             return null;
         }
         Tower = tower;
+        tower.Field = Field;
         tower.Slot = this;
         tower.Level = 1;
         tower.InvestedMoney += definition.BuildCost;

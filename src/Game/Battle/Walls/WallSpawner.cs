@@ -16,7 +16,8 @@ public sealed class WallSpawner : MBehaviour
     public enum BuildResult { Built, Refused, NotEnoughMoney, NoCell }
 
     public ObjectTemplate? WallTemplate;
-    public Grid Grid = null!;
+    public Battlefield Field = null!;
+    Grid Grid => Field.Grid;
     int _wallCount = 1;
     GridCell? _gridCell;
     int _costPerWall;

@@ -9,10 +9,12 @@ public sealed class ZombieSpawner : MBehaviour
     public const string TemplatePathPrefix = "Zombies/";
     public const float ZombieSizeAdd = 0f;
 
+    public Battlefield Field = null!;
     public ObjectTemplate? BloodParticlesTemplate;
     readonly Dictionary<string, List<Zombie>> _zombiePool = new(256, StringComparer.Ordinal);
     public float MoneyCoef = 1f;
     int _i;
+    readonly List<GridCell> _around = new(16);
     readonly Action<Zombie, Tower?> _onKilled;
 
     public ZombieSpawner() => _onKilled = OnZombieKilled;
@@ -37,7 +39,8 @@ public sealed class ZombieSpawner : MBehaviour
         var zombie = GetOrCreate(type);
         if (zombie == null) return null;
         zombie.HasTarget = false;
-        var spawns = GameEvents.GetSpawnGrids.Ask();
+        var grid = Field.Grid;
+        var spawns = grid.SpawnGridCells;
         zombie.GridCell = spawns.Count > 0 ? spawns[GlobalRandom.Range(0, spawns.Count)] : null;
         if (useRandomSpawnPoint)
         {
@@ -46,11 +49,11 @@ public sealed class ZombieSpawner : MBehaviour
         else
         {
             zombie.Position = position + new Vector3(GlobalRandom.Range(-1f, 1f), 0f, GlobalRandom.Range(-1f, 1f));
-            var cell = GameEvents.GetNearestGridCell.Ask(zombie.Position);
+            var cell = grid.GetNearestGridCell(zombie.Position);
             if (cell == null)
             {
-                var around = GameEvents.GetGridCellAroundWorldPosition.Ask(zombie.Position, 4f);
-                if (around.Count > 0) cell = around[GlobalRandom.Range(0, around.Count)];
+                grid.GetGridCellAroundWorldPosition(zombie.Position, 4f, _around);
+                if (_around.Count > 0) cell = _around[GlobalRandom.Range(0, _around.Count)];
             }
             if (cell != null) zombie.GridCell = cell;
         }

@@ -11,8 +11,9 @@ public sealed class ZombieWaveManager : MBehaviour
 {
     public const float PauseBetweenWaves = 20f;
 
-    public ZombieSpawner Spawner = null!;
-    public ZombieMover Mover = null!;
+    public Battlefield Field = null!;
+    ZombieSpawner Spawner => Field.Spawner;
+    ZombieMover Mover => Field.Mover;
     float _timeToSpawn;
     float _waveDelay;
     public List<int> WaveCounts = new() { 10, 10, 20, 50, 100, 2000 };

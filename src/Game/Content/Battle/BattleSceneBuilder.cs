@@ -25,28 +25,21 @@ public static class BattleSceneBuilder
         var look = BattleLook.For(map.Theme);
         BattleScenery.AddLightAndCamera(map, look);
         var logic = new GameObject("Battle");
-        var grid = BuildGrid(map, look);
+        // The parts reach each other through the field, so it stands first; the parts keep the order they attach to the bus in.
+        var field = logic.AddComponent<Battlefield>(f => f.SceneName = map.Name);
+        field.Grid = BuildGrid(map, look);
         var effects = new GameObject("Effects");
         effects.AddComponent<EffectPool>();
-        var mover = new GameObject("ZombieMover").AddComponent<ZombieMover>();
-        var spawner = new GameObject("ZombieSpawner", logic.Transform).AddComponent<ZombieSpawner>(s => s.BloodParticlesTemplate = BattleTemplates.Blood);
-        var waves = new GameObject("ZombieWaveManager", logic.Transform).AddComponent<ZombieWaveManager>(w => { w.Spawner = spawner; w.Mover = mover; });
-        var bullets = new GameObject("BulletsManager").AddComponent<BulletsManager>(b => b.Grid = grid);
-        var field = logic.AddComponent<Battlefield>(f =>
-        {
-            f.SceneName = map.Name;
-            f.Grid = grid;
-            f.Mover = mover;
-            f.Spawner = spawner;
-            f.WaveManager = waves;
-            f.Bullets = bullets;
-        });
-        field.Progress = new GameObject("LevelProgress", logic.Transform).AddComponent<LevelProgress>(p => p.WaveManager = waves);
+        field.Mover = new GameObject("ZombieMover").AddComponent<ZombieMover>();
+        field.Spawner = new GameObject("ZombieSpawner", logic.Transform).AddComponent<ZombieSpawner>(s => { s.Field = field; s.BloodParticlesTemplate = BattleTemplates.Blood; });
+        field.WaveManager = new GameObject("ZombieWaveManager", logic.Transform).AddComponent<ZombieWaveManager>(w => w.Field = field);
+        field.Bullets = new GameObject("BulletsManager").AddComponent<BulletsManager>(b => b.Field = field);
+        field.Progress = new GameObject("LevelProgress", logic.Transform).AddComponent<LevelProgress>(p => p.Field = field);
         field.Win = new GameObject("WinLogic", logic.Transform).AddComponent<WinLogic>();
         field.Defeat = new GameObject("DefeatLogic", logic.Transform).AddComponent<DefeatLogic>();
         field.Pause = new GameObject("PauseLogic", logic.Transform).AddComponent<PauseLogic>();
         field.SpeedUp = new GameObject("SpeedUp", logic.Transform).AddComponent<SpeedUp>();
-        field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Grid = grid; w.WallTemplate = BattleTemplates.Wall; });
+        field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Field = field; w.WallTemplate = BattleTemplates.Wall; });
         AddSlots(map, field);
         Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);
         // Headless runs (the simulator, the benchmark) have no screen for the interface.
@@ -113,7 +106,7 @@ public static class BattleSceneBuilder
                 var slotObject = new GameObject($"TowerSlot {field.Slots.Count}");
                 slotObject.Transform.Position = new Vector3(x * CellPitch, 0f, z * CellPitch);
                 var hologram = BattleScenery.AddSlotMarker(slotObject.Transform);
-                field.Slots.Add(slotObject.AddComponent<TowerSlot>(s => s.Hologram = hologram));
+                field.Slots.Add(slotObject.AddComponent<TowerSlot>(s => { s.Field = field; s.Hologram = hologram; }));
             }
         }
     }

@@ -8,14 +8,6 @@ public static partial class GameEvents
     public static readonly GameEvent<Zombie> ZombieSpawned = new();
     /// <summary>A zombie left the battle: killed by the tower, or with no tower when it reached a finish cell.</summary>
     public static readonly GameEvent<Zombie, Tower?> ZombieKilled = new();
-    /// <summary>All cells of the grid by key (the grid's own map, not a copy).</summary>
-    public static readonly GameQuery<Dictionary<int, GridCell>> GetFullGrid = new(() => new Dictionary<int, GridCell>());
-    /// <summary>The spawn cells (the grid's own list).</summary>
-    public static readonly GameQuery<List<GridCell>> GetSpawnGrids = new(() => new List<GridCell>());
-    /// <summary>A fresh list of the cells whose centre lies closer than the range to the point.</summary>
-    public static readonly GameQuery<Vector3, float, List<GridCell>> GetGridCellAroundWorldPosition = new(() => new List<GridCell>());
-    /// <summary>The cell under a point, or none.</summary>
-    public static readonly GameQuery<Vector3, GridCell?> GetNearestGridCell = new();
     /// <summary>A tower fired at a target.</summary>
     public static readonly GameEvent<Tower, Zombie> BulletShot = new();
     /// <summary>An empty tower slot was chosen.</summary>
