@@ -5,6 +5,11 @@ namespace OutbreakAtlas.Game.Battle;
 
 public sealed partial class ZombieMover
 {
+    /// <summary>A zombie closer than this to the point it walks to has reached it and picks the next.</summary>
+    public const float TargetReachedRadius = 1.5f;
+    /// <summary>A zombie this close to the centre of the cell it walks into (one cell pitch) is listed in that cell already.</summary>
+    public const float CellEntryRadius = 3f;
+
     void Step(int s)
     {
         ref var m = ref _motion[s];
@@ -13,7 +18,7 @@ public sealed partial class ZombieMover
         m.Position = p + m.Direction * (m.Speed * _dt);
         m.Moved = true;
         float d = Vector3.Distance(p, m.TargetPosition);
-        if (d < 1.5f)
+        if (d < TargetReachedRadius)
         {
             m.HasTarget = false;
             var z = _zombies[s]!;
@@ -29,7 +34,7 @@ public sealed partial class ZombieMover
         m.LastDistance = d;
         // Evaluated in full: whether a zombie has switched yet follows no pattern the branch predictor could learn.
         float toCell = Vector3.Distance(p, m.TargetCellPosition);
-        if (!m.IsSwitchedToTargetCell & m.HasTargetCell & toCell < 3f) SwitchCells(_zombies[s]!);
+        if (!m.IsSwitchedToTargetCell & m.HasTargetCell & toCell < CellEntryRadius) SwitchCells(_zombies[s]!);
     }
 
     void Turn(ref ZombieTurn turn, ref ZombieMotion m, Vector3 p)
