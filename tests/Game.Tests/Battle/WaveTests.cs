@@ -17,26 +17,24 @@ public class WaveTests : BattleTestBase
     }
 
     [Theory]
-    [InlineData(0, 0, 1, 100)]   // first battle: never runs out
-    [InlineData(1, 0, 5, 2)]     // second battle: 2 waves whatever the level
-    [InlineData(1, 1, 5, 3)]     // third: 3
-    [InlineData(3, 0, 2, 20)]
-    public void The_number_of_waves_follows_the_record_and_the_zombie_level(int won, int lost, int level, int total)
+    [InlineData(0, 0, 1, 10, 100)] // first battle: shows the level's 10 but never runs out
+    [InlineData(1, 0, 5, 2, 1)]    // second battle: 2 waves whatever the level
+    [InlineData(1, 1, 5, 3, 2)]    // third: 3
+    [InlineData(3, 0, 2, 20, 19)]
+    [InlineData(3, 0, 5, 2000, 1999)]
+    public void The_number_of_waves_follows_the_record_and_the_zombie_level(int won, int lost, int level, int total, int leftAfterFirstWave)
     {
         var w = Waves(won, lost, level);
-        Assert.Equal(total == 100 ? 10 : total, w.WavesTotal);
-        if (total == 100)
-        {
-            w.StartWave();
-            Assert.Equal(100, w.WavesLeft);
-        }
+        Assert.Equal(total, w.WavesTotal);
+        w.StartWave();
+        Assert.Equal(leftAfterFirstWave, w.WavesLeft);
     }
 
     [Theory]
-    [InlineData(false, true, 5)]
-    [InlineData(true, false, 4)]
-    [InlineData(true, true, 5)]
-    public void Horde_targets_raise_the_zombie_level(bool horde, bool uber, int level)
+    [InlineData(false, true, 5, 2000)]
+    [InlineData(true, false, 4, 100)]
+    [InlineData(true, true, 5, 2000)]
+    public void Horde_targets_raise_the_zombie_level(bool horde, bool uber, int level, int waves)
     {
         StartApp(3, 1);
         SessionData.ChosenLevelSave = new LevelSave { Id = "R", ZombieLevel = 1 };
@@ -44,17 +42,18 @@ public class WaveTests : BattleTestBase
         if (uber) Save.UberHordeTargets.Add("R");
         var w = Field(false, "S....F").WaveManager;
         Assert.Equal(level, w.ZombieLevel);
-        Assert.Equal(w.WaveCounts[level], w.WavesTotal);
+        Assert.Equal(waves, w.WavesTotal);
     }
 
+    // Hit-point factors with the packaged sheet (WaveHpCoef 0.04, LevelWonHpCoef 0.3, BossHpCoef 5) after 3 battles won.
     [Theory]
-    [InlineData(1, 30, false)]
-    [InlineData(4, 120, false)]
-    [InlineData(5, 1, true)]
-    [InlineData(10, 2, true)]
-    [InlineData(34, 999, false)]
-    [InlineData(35, 7, true)]
-    public void Wave_sizes_and_boss_waves(int wave, int steps, bool boss)
+    [InlineData(1, 30, false, 1.94f)]
+    [InlineData(4, 120, false, 2.06f)]
+    [InlineData(5, 1, true, 7.1f)]
+    [InlineData(10, 2, true, 7.3f)]
+    [InlineData(34, 999, false, 3.26f)]
+    [InlineData(35, 7, true, 8.3f)]
+    public void Wave_sizes_and_boss_waves(int wave, int steps, bool boss, float hpCoef)
     {
         var w = Waves(3, 1);
         w.Wave = wave - 1;
@@ -62,20 +61,19 @@ public class WaveTests : BattleTestBase
         w.StartWave();
         Assert.Equal(steps, w.WaveSizeLeft);
         Assert.Equal(boss, w.IsBossWave);
-        float expected = w.WaveHpCoef * wave + 1f + w.LevelWonHpCoef * 3 + (boss ? 5f : 0f);
-        Assert.Equal(expected, w.HpCoef, 4);
+        Assert.Equal(hpCoef, w.HpCoef, 4);
     }
 
     [Fact]
     public void The_first_battle_sends_only_fast_zombies_ten_times_as_tough_in_waves_of_500_w()
     {
         var w = Waves(0, 0);
-        for (int wave = 1; wave <= 6; wave++)
+        foreach (int size in new[] { 500, 1000, 1500, 2000, 2500, 3000 })
         {
             w.StartWave();
             Assert.Equal(new[] { Constants.ZombieFast }, w.WaveTypes);
             Assert.Equal(10f, w.HpCoef);
-            Assert.Equal(500 * wave, w.WaveSizeLeft);
+            Assert.Equal(size, w.WaveSizeLeft);
             Assert.False(w.IsBossWave);
         }
     }
@@ -117,7 +115,7 @@ public class WaveTests : BattleTestBase
     public void A_basic_draw_brings_two_zombies_and_counts_one_step()
     {
         var w = Waves(1, 0);
-        var field = Battlefield.Current!;
+        var field = w.Field;
         w.Enabled = true;
         Frames(1, 1f / 30f); // wave 1 starts: basic only
         int steps = w.WaveSizeLeft;
@@ -130,7 +128,7 @@ public class WaveTests : BattleTestBase
     public void Spawning_ends_only_when_the_wave_after_the_last_would_start()
     {
         var w = Waves(1, 0);
-        var field = Battlefield.Current!;
+        var field = w.Field;
         w.Enabled = true;
         Assert.True(FramesUntil(() => w.Wave == 2 && w.WaveSizeLeft == 0, 3000));
         Frames(30 * 19, 1f / 30f);

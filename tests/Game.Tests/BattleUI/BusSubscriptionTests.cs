@@ -1,7 +1,6 @@
 using System.Reflection;
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Game.Framework;
-using OutbreakAtlas.Game.Tests.BattleUI.TowerPanel;
 
 namespace OutbreakAtlas.Game.Tests.BattleUI;
 

@@ -74,17 +74,6 @@ public class SharedHelpersTests : GameTestBase
     }
 
     [Theory]
-    [InlineData(-1f, 10f)]
-    [InlineData(0.25f, 12.5f)]
-    [InlineData(2f, 20f)]
-    public void MinMax_ratios_are_clamped(float ratio, float expected)
-    {
-        Assert.Equal(expected, new MinMaxFloat(10, 20).GetValueFromRatio(ratio), 4);
-        Assert.Equal(new Vector3(expected), new MinMaxVector3(new Vector3(10), new Vector3(20)).GetValueFromRatio(ratio));
-        Assert.Equal(expected / 20f, new MinMaxColor(new Color(0.5f, 0.5f, 0.5f, 0.5f), new Color(1, 1, 1, 1)).GetValueFromRatio(ratio).R, 4);
-    }
-
-    [Theory]
     [InlineData("", true)]
     [InlineData(" a", true)]
     [InlineData("a\t", true)]

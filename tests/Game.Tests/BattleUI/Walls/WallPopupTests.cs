@@ -3,7 +3,6 @@ using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.BattleUI;
 using OutbreakAtlas.Game.Data;
-using OutbreakAtlas.Game.Tests.BattleUI.TowerPanel;
 
 namespace OutbreakAtlas.Game.Tests.BattleUI.Walls;
 

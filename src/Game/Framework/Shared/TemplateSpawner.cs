@@ -22,9 +22,9 @@ public sealed class TemplateSpawner : Script
     }
 
     /// <summary>Steps forward (true) or back (false), wrapping at both ends.</summary>
-    public void ChangeTemplateIndex(bool bo)
+    public void ChangeTemplateIndex(bool forward)
     {
         if (templates.Length == 0) return;
-        index = (index + (bo ? 1 : -1) + templates.Length) % templates.Length;
+        index = (index + (forward ? 1 : -1) + templates.Length) % templates.Length;
     }
 }

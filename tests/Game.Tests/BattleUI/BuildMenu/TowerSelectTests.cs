@@ -3,43 +3,48 @@ using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.BattleUI;
-using OutbreakAtlas.Game.Content.Battle;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
-using OutbreakAtlas.Game.Tests.Battle;
 
 namespace OutbreakAtlas.Game.Tests.BattleUI.BuildMenu;
 
-/// <summary>The build menu of a real battle scene at 1280x720, driven by the pointer and keys; only the sniper is bought.</summary>
-public class TowerMenuTests : BattleTestBase
+/// <summary>
+/// The build menu of a real battle scene at 1280x720, driven by taps, the pointer and keys: its
+/// buttons, the locked ones, the tooltip and range preview, and the build it pays for.
+/// </summary>
+public class TowerSelectTests : BattleScreenTestBase
 {
+    static readonly string[] Rows = { "S...F", ".T.T." };
     const string Unlocked = "long";
     const string Locked = "flame";
-    Battlefield _field = null!;
+    const int Plenty = 100000;
     BattleHud _hud = null!;
     TowerSelect _menu = null!;
+    int _cost;
 
-    public TowerMenuTests()
+    /// <summary>A battle whose player has bought the given tower types, with money to spare over the sniper's price.</summary>
+    void StartBattle(int moneyOverCost, params string[] bought)
     {
-        Screen.SetSize(1280, 720);
-        GameLayers.Define();
+        StartApp();
+        Save.Towers.Clear();
+        Save.Towers.AddRange(bought);
+        _cost = Definition(Unlocked).BuildCost;
+        SessionData.Money = _cost + moneyOverCost;
+        OpenBattle(false, Rows);
+        _hud = Ui.GameObject.GetComponent<BattleHud>()!;
+        _menu = Ui.GameObject.GetComponent<TowerSelect>()!;
     }
 
+    /// <summary>Only the sniper bought, money to spare, and the menu open at full size on the first slot.</summary>
     void OpenMenu()
     {
-        StartApp(money: 1000);
-        Save.Towers.Clear();
-        Save.Towers.Add(Unlocked);
-        _field = Field(false, "S...F", ".T.T.");
-        _hud = BattleUiBuilder.Build(_field);
-        _menu = _hud.GameObject.GetComponent<TowerSelect>()!;
-        Frames(2);
-        _field.Slots[0].Select();
-        // The popup has grown to full size.
+        StartBattle(Plenty, Unlocked);
+        Battle.Slots[0].Select();
         Frames(40);
     }
 
     Button ButtonOf(string id) => _menu.Towers.Find(b => b.GameObject.Name == id)!;
+    Button LongButton => ButtonOf(Unlocked);
     GameObject LabelOf(string id) => _menu.Texts[_menu.Towers.IndexOf(ButtonOf(id))];
     static TowerDefinition Definition(string id) => App.Definitions.DefinitionsData.Get<TowerDefinition>(id)!;
     static Vector2 Centre(Component c) => c.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
@@ -49,6 +54,58 @@ public class TowerMenuTests : BattleTestBase
         Input.NextFrame();
         Input.SetMousePosition(at);
         Loop.RunFrame(1f / 60f);
+    }
+
+    [Fact]
+    public void A_tap_on_an_empty_slot_opens_the_menu_with_one_priced_button_per_tower_type()
+    {
+        StartBattle(0, Unlocked, Constants.Tesla);
+        Assert.False(_menu.IsOpen);
+        Battle.Slots[0].Select();
+        Assert.True(_menu.IsOpen);
+        var sheet = App.Definitions.DefinitionsData.SerializedDefinitions.OfType<TowerDefinition>().Select(d => d.Id);
+        Assert.Equal(sheet, _menu.Towers.ConvertAll(b => b.GameObject.Name));
+        Assert.Equal(_cost.ToString(), LongButton.GetComponentInChildren<TowerPrice>()!.Text.Content);
+        _menu.Close.OnClick.Invoke();
+        Frames(20);
+        Assert.False(_menu.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void The_tower_is_built_when_the_money_covers_its_cost_and_refused_with_a_shake_otherwise(int moneyOverCost, bool built)
+    {
+        StartBattle(moneyOverCost, Unlocked, Constants.Tesla);
+        int money = SessionData.Money;
+        Battle.Slots[0].Select();
+        LongButton.OnClick.Invoke();
+        if (!built) Assert.True(Tweens.IsTweening(LongButton.Transform), "the refused button shakes");
+        Frames(40);
+        Assert.Equal(built, Battle.Slots[0].Tower != null);
+        Assert.Equal(built ? money - _cost : money, SessionData.Money);
+        Assert.Equal(!built, _menu.IsOpen);
+    }
+
+    [Fact]
+    public void Taps_while_a_build_is_pending_are_ignored_and_the_build_keeps_its_slot()
+    {
+        StartBattle(Plenty, Unlocked, Constants.Tesla);
+        int money = SessionData.Money;
+        Battle.Slots[0].Select();
+        LongButton.OnClick.Invoke();
+        Frames(5);
+        Battle.Slots[1].Select();
+        LongButton.OnClick.Invoke();
+        Frames(40);
+        Assert.NotNull(Battle.Slots[0].Tower);
+        Assert.Null(Battle.Slots[1].Tower);
+        Assert.Equal(money - _cost, SessionData.Money);
+        // Once the build is done the menu takes taps again.
+        Battle.Slots[1].Select();
+        LongButton.OnClick.Invoke();
+        Frames(40);
+        Assert.NotNull(Battle.Slots[1].Tower);
     }
 
     [Fact]
@@ -82,8 +139,8 @@ public class TowerMenuTests : BattleTestBase
         Frames(40);
         Assert.Equal(Definition(Locked).DisplayToolTip, _menu.TooltipBody!.Content);
         Assert.True(_menu.Tooltip!.GameObject.ActiveSelf);
-        Assert.Null(_field.Slots[0].Tower);
-        Assert.Equal(1000, SessionData.Money);
+        Assert.Null(Battle.Slots[0].Tower);
+        Assert.Equal(_cost + Plenty, SessionData.Money);
         Assert.True(_menu.IsOpen);
     }
 
@@ -103,7 +160,7 @@ public class TowerMenuTests : BattleTestBase
         Assert.InRange(tip.Center.X, Centre(button).X - 1f, Centre(button).X + 1f);
         Assert.True(disc.IsShown);
         Assert.Equal(Definition(Unlocked).Range, disc.Radius, 3);
-        var slot = _field.Slots[0].Transform.Position;
+        var slot = Battle.Slots[0].Transform.Position;
         Assert.Equal(new Vector2(slot.X, slot.Z), new Vector2(disc.Transform.Position.X, disc.Transform.Position.Z));
 
         PointAt(new Vector2(640f, 300f));
@@ -120,22 +177,22 @@ public class TowerMenuTests : BattleTestBase
     {
         OpenMenu();
         var windows = _hud.Windows;
-        KeyPress.Press(Loop, KeyCode.Escape);
+        Key(KeyCode.Escape);
         Assert.False(windows.IsPauseOpen);
         Frames(20);
         Assert.False(_menu.IsOpen);
-        KeyPress.Press(Loop, KeyCode.Escape);
+        Key(KeyCode.Escape);
         Assert.True(windows.IsPauseOpen, "with the menu gone Escape pauses");
-        KeyPress.Press(Loop, KeyCode.Escape);
+        Key(KeyCode.Escape);
         Frames(20);
         Assert.False(windows.IsPauseOpen);
 
         // Over the menu, the pause window takes Escape first.
-        _field.Slots[0].Select();
+        Battle.Slots[0].Select();
         Frames(40);
         windows.OpenPause();
         Frames(40);
-        KeyPress.Press(Loop, KeyCode.Escape);
+        Key(KeyCode.Escape);
         Frames(20);
         Assert.False(windows.IsPauseOpen);
         Assert.True(_menu.IsOpen);

@@ -6,7 +6,7 @@ using OutbreakAtlas.Game.Content.Battle;
 using OutbreakAtlas.Game.Framework;
 using OutbreakAtlas.Game.Tests.Battle;
 
-namespace OutbreakAtlas.Game.Tests.BattleUI.TowerPanel;
+namespace OutbreakAtlas.Game.Tests.BattleUI;
 
 /// <summary>
 /// A battle with the player's camera rig and interface at 1280x720, worked by clicks on the
