@@ -29,7 +29,6 @@ public sealed partial class BattleAutoplay : MBehaviour
     /// <summary>Per tower type: the cells each slot (in slot order) would watch.</summary>
     readonly Dictionary<string, List<GridCell>[]> _sight = new();
     readonly List<(Tower Tower, float Left)> _pendingUpgrades = new();
-    readonly Action _onLevelFinished;
 
     /// <summary>Seconds the result stays on screen before a demonstration presses OK.</summary>
     public const float ResultShownSeconds = 4f;
@@ -37,8 +36,6 @@ public sealed partial class BattleAutoplay : MBehaviour
     /// <summary>Presses the result window's OK a moment after the battle ends, so a demonstration goes on to the next battle.</summary>
     public bool ConfirmsResult;
     bool _finished;
-
-    public BattleAutoplay() => _onLevelFinished = OnLevelFinished;
 
     void OnLevelFinished()
     {
@@ -63,7 +60,7 @@ public sealed partial class BattleAutoplay : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.LevelFinished, _onLevelFinished);
+        Listen(GameEvents.LevelFinished, OnLevelFinished);
     }
 
     protected override void Start()

@@ -12,16 +12,13 @@ public sealed class BulletsManager : MBehaviour
     readonly Dictionary<ObjectTemplate, Stack<Bullet>> _free = new();
     /// <summary>Copies made of a projectile kind at its first shot; more are made only if ever more fly at once.</summary>
     public const int WarmBullets = 32;
-    readonly Action<Tower, Zombie> _onShot;
-
-    public BulletsManager() => _onShot = OnBulletShot;
 
     public int InFlight => _bullets.Count;
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.BulletShot, _onShot);
+        Listen(GameEvents.BulletShot, OnBulletShot);
     }
 
     protected override void Start() => SessionData.ZombiesKilledInLevel = 0;

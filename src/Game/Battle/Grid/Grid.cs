@@ -21,10 +21,6 @@ public sealed class Grid : MBehaviour
     // Scene-hierarchy order of the cells, kept once so the flow pass walks no tree.
     readonly List<GridCell> _ordered = new(1024);
 
-    readonly Action _groundClicked;
-
-    public Grid() => _groundClicked = OnGroundClicked;
-
     public IReadOnlyList<GridCell> Cells => _ordered;
 
     protected override void Awake()
@@ -63,7 +59,7 @@ public sealed class Grid : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.GroundClicked, _groundClicked);
+        Listen(GameEvents.GroundClicked, OnGroundClicked);
     }
 
     /// <summary>Breadth-first search from every finish cell; blocked and turret cells are never entered.</summary>

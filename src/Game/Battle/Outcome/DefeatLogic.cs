@@ -7,10 +7,7 @@ namespace OutbreakAtlas.Game.Battle;
 public sealed class DefeatLogic : BattleResult
 {
     public const string RewardVariable = "CoinsPerZombieDefeat";
-    readonly Action _onHpLost;
     bool _lost;
-
-    public DefeatLogic() => _onHpLost = OnLevelHpLost;
 
     protected override bool IsWin => false;
     int _shownHp = int.MinValue;
@@ -32,7 +29,7 @@ public sealed class DefeatLogic : BattleResult
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.LevelHpLost, _onHpLost);
+        Listen(GameEvents.LevelHpLost, OnLevelHpLost);
     }
 
     void OnLevelHpLost()

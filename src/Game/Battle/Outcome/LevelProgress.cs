@@ -20,26 +20,15 @@ public sealed class LevelProgress : MBehaviour
     /// <summary>Raised after <see cref="WaveText"/> changed (the label bumps).</summary>
     public readonly GameEvent WaveTextChanged = new();
 
-    readonly Action<Zombie> _onSpawned;
-    readonly Action<Zombie, Tower?> _onKilled;
-    readonly Action _onNewWave;
-
-    public LevelProgress()
-    {
-        _onSpawned = _ => { _zombiesTotal++; _updateZombiesFlag = true; };
-        _onKilled = (_, _) => { _zombiesKilled++; _updateZombiesFlag = true; };
-        _onNewWave = OnNewWave;
-    }
-
     public int ZombiesTotal => _zombiesTotal;
     public int ZombiesKilled => _zombiesKilled;
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ZombieSpawned, _onSpawned);
-        Listen(GameEvents.ZombieKilled, _onKilled);
-        Listen(WaveManager.NewWaveStarted, _onNewWave);
+        Listen(GameEvents.ZombieSpawned, _ => { _zombiesTotal++; _updateZombiesFlag = true; });
+        Listen(GameEvents.ZombieKilled, (_, _) => { _zombiesKilled++; _updateZombiesFlag = true; });
+        Listen(WaveManager.NewWaveStarted, OnNewWave);
     }
 
     /// <summary>Formatted only when read after a change, so a busy battle makes no text nobody shows.</summary>

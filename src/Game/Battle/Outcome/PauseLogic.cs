@@ -12,14 +12,11 @@ public sealed class PauseLogic : MBehaviour
 {
     float _speed = 1f;
     bool _finished;
-    readonly Action _onLevelFinished;
-
-    public PauseLogic() => _onLevelFinished = () => _finished = true;
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.LevelFinished, _onLevelFinished);
+        Listen(GameEvents.LevelFinished, () => _finished = true);
     }
 
     public bool IsPaused { get; private set; }

@@ -6,16 +6,13 @@ namespace OutbreakAtlas.Game.Battle;
 public sealed class WinLogic : BattleResult
 {
     public const string RewardVariable = "CoinsPerZombieWin";
-    readonly Action _onLastKilled;
-
-    public WinLogic() => _onLastKilled = LastZomibeKilled;
 
     protected override bool IsWin => true;
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.LastZombieKilled, _onLastKilled);
+        Listen(GameEvents.LastZombieKilled, LastZomibeKilled);
     }
 
     void LastZomibeKilled() => Finish(RewardVariable);

@@ -53,13 +53,11 @@ public sealed partial class Tower : MBehaviour, ISelectable
 
     readonly Action<Zombie> _onTargetKilled;
     readonly Action<Zombie, GridCell> _onTargetCellChanged;
-    readonly Action _onLevelFinished;
 
     public Tower()
     {
         _onTargetKilled = _ => ReleaseTarget();
         _onTargetCellChanged = OnTargetCellChanged;
-        _onLevelFinished = () => Enabled = false;
     }
 
     public static string TemplatePath(string towerId, int level) => TemplatePathPrefix + towerId + level;
@@ -82,7 +80,7 @@ public sealed partial class Tower : MBehaviour, ISelectable
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.LevelFinished, _onLevelFinished);
+        Listen(GameEvents.LevelFinished, () => Enabled = false);
     }
 
     protected override void OnDestroy()

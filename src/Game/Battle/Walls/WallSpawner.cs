@@ -22,9 +22,6 @@ public sealed class WallSpawner : MBehaviour
     GridCell? _gridCell;
     int _costPerWall;
     bool _isBlocked;
-    readonly Action<GridCell> _onCellClicked;
-
-    public WallSpawner() => _onCellClicked = OnEmptyGridCellClicked;
 
     /// <summary>The popup's texts: the refusal reason (empty when a wall may stand) and the price.</summary>
     public string BlockText { get; private set; } = "";
@@ -40,7 +37,7 @@ public sealed class WallSpawner : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.EmptyGridCellClicked, _onCellClicked);
+        Listen(GameEvents.EmptyGridCellClicked, OnEmptyGridCellClicked);
     }
 
     protected override void Start()

@@ -27,15 +27,6 @@ public sealed partial class ZombieMover : MBehaviour
 
     const int InitialSlots = 256;
 
-    readonly Action<Zombie> _onSpawned;
-    readonly Action _onLevelFinished;
-
-    public ZombieMover()
-    {
-        _onSpawned = OnZombieSpawned;
-        _onLevelFinished = () => Enabled = false;
-    }
-
     /// <summary>Zombies listed now, dead ones not yet dropped included.</summary>
     public int Count
     {
@@ -53,8 +44,8 @@ public sealed partial class ZombieMover : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ZombieSpawned, _onSpawned);
-        Listen(GameEvents.LevelFinished, _onLevelFinished);
+        Listen(GameEvents.ZombieSpawned, OnZombieSpawned);
+        Listen(GameEvents.LevelFinished, () => Enabled = false);
     }
 
     void OnZombieSpawned(Zombie zombie)

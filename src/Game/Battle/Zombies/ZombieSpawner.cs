@@ -15,9 +15,6 @@ public sealed class ZombieSpawner : MBehaviour
     public float MoneyCoef = 1f;
     int _i;
     readonly List<GridCell> _around = new(16);
-    readonly Action<Zombie, Tower?> _onKilled;
-
-    public ZombieSpawner() => _onKilled = OnZombieKilled;
 
     protected override void Awake()
     {
@@ -28,7 +25,7 @@ public sealed class ZombieSpawner : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ZombieKilled, _onKilled);
+        Listen(GameEvents.ZombieKilled, OnZombieKilled);
     }
 
     /// <summary>Pooled zombies of a type, oldest first.</summary>

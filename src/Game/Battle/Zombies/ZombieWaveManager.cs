@@ -40,20 +40,11 @@ public sealed class ZombieWaveManager : MBehaviour
     public readonly GameEvent NewWaveStarted = new();
     readonly List<string> _motherSpawn = new() { Constants.ZombieBasic, Constants.ZombieFast };
 
-    readonly Action _onLevelFinished;
-    readonly Action<Zombie, Tower?> _onKilled;
-
-    public ZombieWaveManager()
-    {
-        _onLevelFinished = () => Enabled = false;
-        _onKilled = OnZombieKilled;
-    }
-
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.LevelFinished, _onLevelFinished);
-        Listen(GameEvents.ZombieKilled, _onKilled);
+        Listen(GameEvents.LevelFinished, () => Enabled = false);
+        Listen(GameEvents.ZombieKilled, OnZombieKilled);
     }
 
     /// <summary>Reads the battle's set-up when the scene is built, so it holds before any frame runs.</summary>

@@ -29,16 +29,9 @@ public sealed partial class TowerSelect : MBehaviour, IBattlePopup
 
     TowerSlot? _slot;
     bool _wait;
-    readonly Action<TowerSlot> _onSlotSelected;
-    readonly Action<Tower> _onTowerSelected;
     readonly Action _hide;
 
-    public TowerSelect()
-    {
-        _onSlotSelected = Open;
-        _onTowerSelected = _ => CloseIfOpen();
-        _hide = Hide;
-    }
+    public TowerSelect() => _hide = Hide;
 
     /// <summary>On screen, its closing animation included.</summary>
     public bool IsOpen => Popup.GameObject.ActiveSelf;
@@ -46,8 +39,8 @@ public sealed partial class TowerSelect : MBehaviour, IBattlePopup
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.TowerSlotSelected, _onSlotSelected);
-        Listen(GameEvents.TowerSelected, _onTowerSelected);
+        Listen(GameEvents.TowerSlotSelected, Open);
+        Listen(GameEvents.TowerSelected, _ => CloseIfOpen());
         Listen(GameEvents.GroundClicked, _hide);
     }
 

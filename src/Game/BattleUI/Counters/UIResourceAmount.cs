@@ -27,7 +27,6 @@ public sealed class UIResourceAmount : MUIBehaviour
 
     TextFlash? _flash;
     int _written = int.MinValue;
-    readonly Action<string, bool> _onResourceChanged;
     readonly Action _count;
     readonly Func<float> _getAmount;
     readonly Action<float> _setAmount;
@@ -35,7 +34,6 @@ public sealed class UIResourceAmount : MUIBehaviour
 
     public UIResourceAmount()
     {
-        _onResourceChanged = OnResourceChanged;
         _count = Count;
         _getAmount = () => _animatedAmount;
         _setAmount = v => Show((int)MathF.Round(v));
@@ -62,7 +60,7 @@ public sealed class UIResourceAmount : MUIBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ResourceChanged, _onResourceChanged);
+        Listen(GameEvents.ResourceChanged, OnResourceChanged);
     }
 
     protected override void Start()

@@ -36,9 +36,6 @@ public sealed class CoinBurst : MUIBehaviour
     int _inFlight;
     // Its own dice: decoration must not move the battle's random sequence.
     readonly Random _random = new(7);
-    readonly Action<Zombie, Tower?> _onKilled;
-
-    public CoinBurst() => _onKilled = OnZombieKilled;
 
     /// <summary>Coins flying now or waiting for their turn.</summary>
     public int InFlight => _inFlight;
@@ -59,7 +56,7 @@ public sealed class CoinBurst : MUIBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ZombieKilled, _onKilled);
+        Listen(GameEvents.ZombieKilled, OnZombieKilled);
     }
 
     void OnZombieKilled(Zombie zombie, Tower? tower)

@@ -23,18 +23,9 @@ public sealed class RangeDisc : MBehaviour
     MeshRenderer _fill = null!, _rim = null!;
     Tower? _tower;
     int _tapFrame = -1, _selectedFrame = -1;
-    readonly Action<Tower> _onTowerSelected;
-    readonly Action<TowerSlot> _onSlotSelected;
-    readonly Action<Camera> _onTap;
     readonly Action _hide;
 
-    public RangeDisc()
-    {
-        _onTowerSelected = Follow;
-        _onSlotSelected = _ => Hide();
-        _onTap = _ => _tapFrame = Time.FrameCount;
-        _hide = Hide;
-    }
+    public RangeDisc() => _hide = Hide;
 
     public bool IsShown => _fill.Enabled;
     /// <summary>The tower whose range shows, or null.</summary>
@@ -53,9 +44,9 @@ public sealed class RangeDisc : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.TowerSelected, _onTowerSelected);
-        Listen(GameEvents.TowerSlotSelected, _onSlotSelected);
-        Listen(GameEvents.Select, _onTap);
+        Listen(GameEvents.TowerSelected, Follow);
+        Listen(GameEvents.TowerSlotSelected, _ => Hide());
+        Listen(GameEvents.Select, _ => _tapFrame = Time.FrameCount);
         Listen(GameEvents.GroundClicked, _hide);
         Listen(GameEvents.LevelFinished, _hide);
     }

@@ -36,9 +36,6 @@ public sealed class ZombieHealthBars : MBehaviour
     Candidate[] _candidates = new Candidate[1024];
     readonly List<HealthBar> _bars = new(Capacity);
     int _shown;
-    readonly Action<Zombie> _onSpawned;
-
-    public ZombieHealthBars() => _onSpawned = OnZombieSpawned;
 
     /// <summary>Bars on screen this frame.</summary>
     public int ShownCount => _shown;
@@ -47,7 +44,7 @@ public sealed class ZombieHealthBars : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ZombieSpawned, _onSpawned);
+        Listen(GameEvents.ZombieSpawned, OnZombieSpawned);
     }
 
     void OnZombieSpawned(Zombie zombie)

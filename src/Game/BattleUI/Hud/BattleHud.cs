@@ -30,16 +30,8 @@ public sealed class BattleHud : MBehaviour
     public Button PauseButton = null!;
     public BattleWindows Windows = null!;
 
-    readonly Action _onHpLost;
     TextFlash? _hpFlash;
-    readonly Action<int> _onSpeedChanged;
     string _zombiesShown = "";
-
-    public BattleHud()
-    {
-        _onHpLost = OnHpLost;
-        _onSpeedChanged = OnSpeedChanged;
-    }
 
     protected override void Awake()
     {
@@ -50,8 +42,8 @@ public sealed class BattleHud : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(Field.Defeat.HpLost, _onHpLost);
-        Listen(Field.SpeedUp.SpeedChanged, _onSpeedChanged);
+        Listen(Field.Defeat.HpLost, OnHpLost);
+        Listen(Field.SpeedUp.SpeedChanged, OnSpeedChanged);
         Listen(Field.Progress.WaveTextChanged, ShowWave);
         SpeedButton.OnClick.AddListener(Field.SpeedUp.Click);
         PauseButton.OnClick.AddListener(Windows.OpenPause);

@@ -24,32 +24,23 @@ public sealed class BattleWindows : MBehaviour
 
     /// <summary>The popups beside the play, in the order Escape closes them.</summary>
     public List<IBattlePopup> Popups = new();
-    readonly Action<Window> _onShow, _onHide;
-    readonly Action _onWin, _onDefeat, _closePause;
+    readonly Action _closePause;
 
-    public BattleWindows()
-    {
-        _onShow = OnWindowShow;
-        _onHide = OnWindowHide;
-        _onWin = () => ShowResult(WinWindow, WinReward, Field.Win);
-        _onDefeat = () => ShowResult(DefeatWindow, DefeatReward, Field.Defeat);
-        _closePause = ClosePause;
-    }
+    public BattleWindows() => _closePause = ClosePause;
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.WindowShow, _onShow);
-        Listen(GameEvents.WindowHide, _onHide);
-        Listen(Field.Win.Shown, _onWin);
-        Listen(Field.Defeat.Shown, _onDefeat);
+        Listen(GameEvents.WindowShow, OnWindowShow);
+        Listen(GameEvents.WindowHide, OnWindowHide);
+        Listen(Field.Win.Shown, () => ShowResult(WinWindow, WinReward, Field.Win));
+        Listen(Field.Defeat.Shown, () => ShowResult(DefeatWindow, DefeatReward, Field.Defeat));
         Listen(Field.Pause.HideRequested, _closePause);
         ResumeButton.OnClick.AddListener(_closePause);
         RetreatButton.OnClick.AddListener(Field.Pause.RunHome);
         WinOk.OnClick.AddListener(Field.Win.Ok);
         DefeatOk.OnClick.AddListener(Field.Defeat.Ok);
     }
-
 
     public bool IsPauseOpen => PauseWindow.IsShown;
 
@@ -92,7 +83,6 @@ public sealed class BattleWindows : MBehaviour
     {
         if (window == PauseWindow) Field.Pause.OnPauseWindowHidden();
     }
-
 
     void ShowResult(Window window, Text reward, BattleResult result)
     {

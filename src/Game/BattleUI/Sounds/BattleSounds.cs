@@ -28,25 +28,10 @@ public sealed partial class BattleSounds : MBehaviour
     readonly SoundThrottle _throttle = new();
     readonly List<Button> _buttons = new();
     SynthNoise _variety = new(4242);
-    readonly Action<Tower, Zombie> _onShot;
-    readonly Action<Zombie, Tower> _onHit;
-    readonly Action<Zombie, Tower?> _onKilled;
-    readonly Action<Tower> _onBuilt, _onSold, _onUpgraded;
-    readonly Action<GridCell> _onWall;
-    readonly Action _onRefused, _onWin, _onDefeat, _onClick;
+    readonly Action _onClick;
 
     public BattleSounds()
     {
-        _onShot = (tower, _) => Play(ShotOf(tower), true);
-        _onHit = (_, tower) => Play(HitOf(tower), true);
-        _onKilled = (_, tower) => Play(tower != null ? SoundClips.Kill : SoundClips.Alarm, tower != null);
-        _onBuilt = _ => Play(SoundClips.Build, false);
-        _onSold = _ => Play(SoundClips.Coin, false);
-        _onUpgraded = _ => Play(SoundClips.Upgrade, false);
-        _onWall = _ => Play(SoundClips.Wall, true);
-        _onRefused = () => Play(SoundClips.Error, false);
-        _onWin = () => Finish(SoundClips.Victory);
-        _onDefeat = () => Finish(SoundClips.Defeat);
         _onClick = () => Play(SoundClips.Click, false);
         SetLimits(_throttle);
     }
@@ -54,16 +39,16 @@ public sealed partial class BattleSounds : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.BulletShot, _onShot);
-        Listen(GameEvents.ZombieHit, _onHit);
-        Listen(GameEvents.ZombieKilled, _onKilled);
-        Listen(GameEvents.TowerBuilt, _onBuilt);
-        Listen(GameEvents.TowerSold, _onSold);
-        Listen(GameEvents.TowerUpgraded, _onUpgraded);
-        Listen(GameEvents.WallBuilt, _onWall);
-        Listen(GameEvents.ActionRefused, _onRefused);
-        Listen(Field.Win.Shown, _onWin);
-        Listen(Field.Defeat.Shown, _onDefeat);
+        Listen(GameEvents.BulletShot, (tower, _) => Play(ShotOf(tower), true));
+        Listen(GameEvents.ZombieHit, (_, tower) => Play(HitOf(tower), true));
+        Listen(GameEvents.ZombieKilled, (_, tower) => Play(tower != null ? SoundClips.Kill : SoundClips.Alarm, tower != null));
+        Listen(GameEvents.TowerBuilt, _ => Play(SoundClips.Build, false));
+        Listen(GameEvents.TowerSold, _ => Play(SoundClips.Coin, false));
+        Listen(GameEvents.TowerUpgraded, _ => Play(SoundClips.Upgrade, false));
+        Listen(GameEvents.WallBuilt, _ => Play(SoundClips.Wall, true));
+        Listen(GameEvents.ActionRefused, () => Play(SoundClips.Error, false));
+        Listen(Field.Win.Shown, () => Finish(SoundClips.Victory));
+        Listen(Field.Defeat.Shown, () => Finish(SoundClips.Defeat));
     }
 
     protected override void Start()

@@ -13,15 +13,12 @@ public sealed class SoundToggle : MBehaviour
     public Button Button = null!;
     public Text Label = null!;
 
-    readonly Action<bool> _onMutedChanged;
     readonly Action _toggle = SoundSettings.ToggleMuted;
-
-    public SoundToggle() => _onMutedChanged = Show;
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.SoundMutedChanged, _onMutedChanged);
+        Listen(GameEvents.SoundMutedChanged, Show);
         Button.OnClick.AddListener(_toggle);
         Show(SoundSettings.Muted);
     }

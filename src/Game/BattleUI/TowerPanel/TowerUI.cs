@@ -53,19 +53,9 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
     bool _isOpen, _isTargetingOpen;
     int _shownMoneyEarned = -1;
     Tween? _pendingHide;
-
-    readonly Action<Tower> _onTowerSelected;
-    readonly Action<TowerSlot> _onSlotSelected;
-    readonly Action<GridCell> _onCellClicked;
     readonly Action _close;
 
-    public TowerUI()
-    {
-        _onTowerSelected = Open;
-        _onSlotSelected = _ => Hide();
-        _onCellClicked = _ => Hide();
-        _close = Hide;
-    }
+    public TowerUI() => _close = Hide;
 
     public Tower? Tower => _tower;
     public int SellAmount => _sellAmount;
@@ -77,9 +67,9 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.TowerSelected, _onTowerSelected);
-        Listen(GameEvents.TowerSlotSelected, _onSlotSelected);
-        Listen(GameEvents.EmptyGridCellClicked, _onCellClicked);
+        Listen(GameEvents.TowerSelected, Open);
+        Listen(GameEvents.TowerSlotSelected, _ => Hide());
+        Listen(GameEvents.EmptyGridCellClicked, _ => Hide());
         Listen(GameEvents.LevelFinished, _close);
     }
 

@@ -20,27 +20,18 @@ public sealed class WallPopup : MBehaviour, IBattlePopup
     /// <summary>The build menu, closed when the popup opens (one battle popup at a time); optional.</summary>
     public Popup? BuildMenu;
 
-    readonly Action<bool> _onPopupChanged;
-    readonly Action<Tower> _onTowerSelected;
-    readonly Action<TowerSlot> _onSlotSelected;
     readonly Action _close;
 
-    public WallPopup()
-    {
-        _onPopupChanged = OnPopupChanged;
-        _onTowerSelected = _ => Spawner.Close();
-        _onSlotSelected = _ => Spawner.Close();
-        _close = () => Spawner.Close();
-    }
+    public WallPopup() => _close = () => Spawner.Close();
 
     public bool IsOpen => Spawner.IsPopupShown;
 
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(Spawner.PopupChanged, _onPopupChanged);
-        Listen(GameEvents.TowerSelected, _onTowerSelected);
-        Listen(GameEvents.TowerSlotSelected, _onSlotSelected);
+        Listen(Spawner.PopupChanged, OnPopupChanged);
+        Listen(GameEvents.TowerSelected, _ => Spawner.Close());
+        Listen(GameEvents.TowerSlotSelected, _ => Spawner.Close());
         Listen(GameEvents.LevelFinished, _close);
     }
 
