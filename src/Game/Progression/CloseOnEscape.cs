@@ -1,4 +1,4 @@
-using OutbreakAtlas.Game.BattleUI;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.Progression;
 

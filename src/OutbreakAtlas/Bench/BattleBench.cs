@@ -54,7 +54,7 @@ public sealed class BattleBench : IDisposable
         // No waves, and no mothers' children: the crowd stays at N.
         GameObject.Destroy(Field.WaveManager.GameObject);
         SessionData.Hp = int.MaxValue;
-        GameEvents.ZombieKilled.Add(_respawn);
+        BattleEvents.ZombieKilled.Add(_respawn);
         // Spread along the paths rather than all at the spawns, so the crowd starts out as it
         // stays: a single clump walking in would set cell lists and pools to a size no steady
         // battle needs.
@@ -73,7 +73,7 @@ public sealed class BattleBench : IDisposable
     }
 
     /// <summary>Stops sending zombies back in; the bus outlives the scene.</summary>
-    public void Dispose() => GameEvents.ZombieKilled.Remove(_respawn);
+    public void Dispose() => BattleEvents.ZombieKilled.Remove(_respawn);
 
     /// <summary>Microseconds of one flow-field computation of the whole grid, averaged.</summary>
     public double MeasureFlow(int runs)

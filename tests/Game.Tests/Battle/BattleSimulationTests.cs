@@ -29,7 +29,7 @@ public class BattleSimulationTests : GameTestBase
         var sim = Start("--map Battle_Liberty --won 0 --lost 0 --max-minutes 5");
         var types = new HashSet<string>();
         Action<Zombie> onSpawn = z => types.Add(z.Type);
-        GameEvents.ZombieSpawned.Add(onSpawn);
+        BattleEvents.ZombieSpawned.Add(onSpawn);
         try
         {
             for (int i = 0; i < 30 * 120 && !sim.IsFinished; i++)
@@ -38,7 +38,7 @@ public class BattleSimulationTests : GameTestBase
                 if (sim.Field.WaveManager.Wave > 0) Assert.Equal(10f, sim.Field.WaveManager.HpCoef);
             }
         }
-        finally { GameEvents.ZombieSpawned.Remove(onSpawn); }
+        finally { BattleEvents.ZombieSpawned.Remove(onSpawn); }
         Assert.Equal(new[] { Constants.ZombieFast }, types);
         Assert.False(sim.Field.Mover.IsSpawningFinished);
         Assert.True(sim.Field.WaveManager.WavesLeft >= 99);

@@ -28,13 +28,13 @@ public class BulletTests : BattleTestBase
         var z = Standing(field, 4, 0, tower.Damage);
         int kills = 0;
         Action<Zombie, Tower?> onKill = (_, _) => kills++;
-        GameEvents.ZombieKilled.Add(onKill);
+        BattleEvents.ZombieKilled.Add(onKill);
         try
         {
             BulletsManager.ApplyDamage(tower, tower.Damage, z);
             BulletsManager.ApplyDamage(tower, tower.Damage, z);
         }
-        finally { GameEvents.ZombieKilled.Remove(onKill); }
+        finally { BattleEvents.ZombieKilled.Remove(onKill); }
         Assert.True(z.IsDead);
         Assert.Equal(1, kills);
         Assert.Equal(z.Money, SessionData.Money);
@@ -53,7 +53,7 @@ public class BulletTests : BattleTestBase
         var b = Standing(field, 4, 0, 100);
         var dead = Standing(field, 2, 0, 100);
         dead.IsDead = true;
-        GameEvents.BulletShot.Raise(tesla, a);
+        BattleEvents.BulletShot.Raise(tesla, a);
         Assert.Equal(100 - tesla.Damage, a.HpLeft);
         Assert.Equal(100 - tesla.Damage, b.HpLeft);
         Assert.Equal(100, dead.HpLeft);
@@ -66,7 +66,7 @@ public class BulletTests : BattleTestBase
         var field = Field(false, "S.........F", "...T.......");
         var rocket = BuildTower(field, "rocket");
         var z = Standing(field, 8, 0, rocket.Damage);
-        GameEvents.BulletShot.Raise(rocket, z);
+        BattleEvents.BulletShot.Raise(rocket, z);
         Assert.Equal(1, field.Bullets.InFlight);
         field.Slots[0].Clear(); // sold
         Frames(1);
@@ -84,7 +84,7 @@ public class BulletTests : BattleTestBase
         Save.GetOrCreateTowerSave("rocket").MaxLevel = 2;
         var rocket = BuildTower(field, "rocket");
         var z = Standing(field, 8, 0, rocket.Damage);
-        GameEvents.BulletShot.Raise(rocket, z);
+        BattleEvents.BulletShot.Raise(rocket, z);
         var next = rocket.Upgrade()!;
         Assert.True(FramesUntil(() => z.IsDead, 300));
         Assert.Equal(z.Money, next.MoneyEarned);
@@ -100,7 +100,7 @@ public class BulletTests : BattleTestBase
         var target = Standing(field, 8, 0, 1000);
         var near = Standing(field, 8, 0, 1000);
         var far = Standing(field, 5, 0, 1000);
-        GameEvents.BulletShot.Raise(rocket, target);
+        BattleEvents.BulletShot.Raise(rocket, target);
         BulletsManager.ApplyDamage(rocket, 1000, target);
         Assert.True(FramesUntil(() => field.Bullets.InFlight == 0, 300));
         Assert.Equal(1000 - rocket.Damage, near.HpLeft);
@@ -116,7 +116,7 @@ public class BulletTests : BattleTestBase
         mortar.Enabled = false;
         var walker = Standing(field, 8, 0, 1000);
         var stays = Standing(field, 8, 0, 1000);
-        GameEvents.BulletShot.Raise(mortar, walker);
+        BattleEvents.BulletShot.Raise(mortar, walker);
         walker.Position += new Vector3(-15f, 0f, 0f); // walked away; still registered where it was
         Cell(field.Grid, 8, 0).Remove(walker);
         Assert.True(FramesUntil(() => field.Bullets.InFlight == 0, 300));

@@ -14,7 +14,7 @@ public class FlyingResourcesTests : BattleTestBase
         var canvas = new GameObject("Canvas").AddComponent<OutbreakAtlas.Engine.UI.Canvas>();
         var icon = new ObjectTemplate("Icon", parent => new GameObject("Icon", parent));
         var manager = new GameObject("Flying", canvas.Transform).AddComponent<FlyingResourcesManager>(m => m.FlyingResourceTemplate = icon);
-        OutbreakAtlas.Game.Framework.GameEvents.ResourceClaimed.Raise(new EventResourceClaimed { PriceList = new PriceList(new Price(Constants.Coin, 95)) });
+        BattleEvents.ResourceClaimed.Raise(new EventResourceClaimed { PriceList = new PriceList(new Price(Constants.Coin, 95)) });
         Assert.Equal(31, manager.Transform.ChildCount);
         Assert.Equal(0, Save.Coins);
         Frames(30, 1f / 30f);

@@ -99,9 +99,9 @@ public class GridTests : BattleTestBase
         var grid = GridOf("S...F", "##T##");
         GridCell? got = null;
         Action<GridCell> handler = c => got = c;
-        GameEvents.EmptyGridCellClicked.Add(handler);
+        BattleEvents.EmptyGridCellClicked.Add(handler);
         try { grid.HandleGroundPoint(new Vector3(x * BattleSceneBuilder.CellPitch, 0f, z * BattleSceneBuilder.CellPitch)); }
-        finally { GameEvents.EmptyGridCellClicked.Remove(handler); }
+        finally { BattleEvents.EmptyGridCellClicked.Remove(handler); }
         Assert.Equal(raised, got != null);
     }
 }

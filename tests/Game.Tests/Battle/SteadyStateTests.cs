@@ -25,7 +25,7 @@ public class SteadyStateTests : BattleTestBase
         // Zombies that reach a safe zone come back at a spawn; a mother would leave children each time and grow the crowd.
         var types = ZombieTemplates.All.Where(t => t.Type != Constants.ZombieMother).ToList();
         Action<Zombie, Tower?> again = (z, _) => field.Spawner.Spawn(z.Type, 1_000_000f, false, true, Vector3.Zero);
-        GameEvents.ZombieKilled.Add(again);
+        BattleEvents.ZombieKilled.Add(again);
         try
         {
             for (int i = 0; i < 300; i++) field.Spawner.Spawn(types[i % types.Count].Type, 1_000_000f, false, true, Vector3.Zero);
@@ -38,7 +38,7 @@ public class SteadyStateTests : BattleTestBase
             Assert.Equal(objects, EngineLoop.Current.UpdateListCount);
             Assert.Equal(300, field.Mover.Count);
         }
-        finally { GameEvents.ZombieKilled.Remove(again); }
+        finally { BattleEvents.ZombieKilled.Remove(again); }
     }
 
     [Fact]

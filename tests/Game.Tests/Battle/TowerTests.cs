@@ -55,14 +55,14 @@ public class TowerTests : BattleTestBase
         var tower = BuildTower(field, "long");
         int shots = 0;
         Action<Tower, Zombie> onShot = (_, _) => shots++;
-        GameEvents.BulletShot.Add(onShot);
+        BattleEvents.BulletShot.Add(onShot);
         try
         {
             Frames(40, 1f / 30f); // 1.33 s
             Assert.Equal(0, shots);
             Assert.True(FramesUntil(() => shots > 0, 120));
         }
-        finally { GameEvents.BulletShot.Remove(onShot); }
+        finally { BattleEvents.BulletShot.Remove(onShot); }
         Assert.Same(z, tower.TargetZombie ?? z);
     }
 
@@ -111,9 +111,9 @@ public class TowerTests : BattleTestBase
         tower.GridCellsInRange[0].Add(z);
         int shots = 0;
         Action<Tower, Zombie> onShot = (_, _) => shots++;
-        GameEvents.BulletShot.Add(onShot);
+        BattleEvents.BulletShot.Add(onShot);
         try { Frames(200, 1f / 30f); }
-        finally { GameEvents.BulletShot.Remove(onShot); }
+        finally { BattleEvents.BulletShot.Remove(onShot); }
         Assert.Same(z, tower.TargetZombie);
         Assert.Equal(0, shots);
     }
@@ -128,9 +128,9 @@ public class TowerTests : BattleTestBase
         tower.GridCellsInRange[^1].Add(z);
         var times = new List<float>();
         Action<Tower, Zombie> onShot = (_, _) => times.Add(Time.GameTime);
-        GameEvents.BulletShot.Add(onShot);
+        BattleEvents.BulletShot.Add(onShot);
         try { Assert.True(FramesUntil(() => times.Count > tower.Ammo, 3000, 0.01f)); }
-        finally { GameEvents.BulletShot.Remove(onShot); }
+        finally { BattleEvents.BulletShot.Remove(onShot); }
         float gap = times[tower.Ammo] - times[tower.Ammo - 1];
         Assert.InRange(gap, tower.Reload - 0.02f, tower.Reload + 0.03f);
         Assert.Equal(tower.Ammo - 1, tower.AmmoLeft);
@@ -165,8 +165,8 @@ public class TowerTests : BattleTestBase
         object? selected = null;
         Action<TowerSlot> onSlot = s => selected = s;
         Action<Tower> onTower = t => selected = t;
-        GameEvents.TowerSlotSelected.Add(onSlot);
-        GameEvents.TowerSelected.Add(onTower);
+        BattleEvents.TowerSlotSelected.Add(onSlot);
+        BattleEvents.TowerSelected.Add(onTower);
         try
         {
             slot.Select();
@@ -182,8 +182,8 @@ public class TowerTests : BattleTestBase
         }
         finally
         {
-            GameEvents.TowerSlotSelected.Remove(onSlot);
-            GameEvents.TowerSelected.Remove(onTower);
+            BattleEvents.TowerSlotSelected.Remove(onSlot);
+            BattleEvents.TowerSelected.Remove(onTower);
         }
     }
 }

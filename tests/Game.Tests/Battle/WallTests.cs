@@ -70,9 +70,9 @@ public class WallTests : BattleTestBase
         field.Walls.Build();
         int shown = 0;
         Action<OutbreakAtlas.Game.Battle.GridCell> onEmpty = _ => shown++;
-        OutbreakAtlas.Game.Framework.GameEvents.EmptyGridCellClicked.Add(onEmpty);
+        BattleEvents.EmptyGridCellClicked.Add(onEmpty);
         try { field.Grid.HandleGroundPoint(cell.WorldPosition); }
-        finally { OutbreakAtlas.Game.Framework.GameEvents.EmptyGridCellClicked.Remove(onEmpty); }
+        finally { BattleEvents.EmptyGridCellClicked.Remove(onEmpty); }
         Assert.Equal(0, shown);
     }
 }

@@ -18,14 +18,14 @@ public class ZombieTests : BattleTestBase
         var field = Field(false, row);
         var kills = new List<Tower?>();
         Action<Zombie, Tower?> onKill = (_, t) => kills.Add(t);
-        GameEvents.ZombieKilled.Add(onKill);
+        BattleEvents.ZombieKilled.Add(onKill);
         try
         {
             var z = field.Spawner.Spawn(Constants.ZombieFast, 1f, false, true, Vector3.Zero)!;
             Assert.True(FramesUntil(() => z.IsDead, 600));
             Frames(5);
         }
-        finally { GameEvents.ZombieKilled.Remove(onKill); }
+        finally { BattleEvents.ZombieKilled.Remove(onKill); }
         Assert.Equal(new Tower?[] { null }, kills);
         Assert.Equal(9, SessionData.Hp);
         Assert.Equal(0, field.Mover.Count);
@@ -134,7 +134,7 @@ public class ZombieTests : BattleTestBase
         Assert.Equal((at, heading, speed, turn), (z.Position, z.Direction, z.Speed, z.RotationSpeed));
         z.Speed = speed * 2f;
         z.IsDead = false;
-        GameEvents.ZombieSpawned.Raise(z);
+        BattleEvents.ZombieSpawned.Raise(z);
         Assert.Equal(1, field.Mover.Count);
         Assert.Equal((at, speed * 2f), (z.Position, z.Speed));
         Frames(1, 1f / 30f);
@@ -150,9 +150,9 @@ public class ZombieTests : BattleTestBase
         Frames(30);
         var spawned = new List<Zombie>();
         Action<Zombie> onSpawn = spawned.Add;
-        GameEvents.ZombieSpawned.Add(onSpawn);
+        BattleEvents.ZombieSpawned.Add(onSpawn);
         try { BulletsManager.ApplyDamage(BuildFakeTower(field), 1_000_000, mother); }
-        finally { GameEvents.ZombieSpawned.Remove(onSpawn); }
+        finally { BattleEvents.ZombieSpawned.Remove(onSpawn); }
         Assert.Equal(5, spawned.Count);
         foreach (var child in spawned)
         {

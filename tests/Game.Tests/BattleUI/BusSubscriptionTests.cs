@@ -1,5 +1,6 @@
 using System.Reflection;
 using OutbreakAtlas.Engine;
+using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Tests.BattleUI;
@@ -28,7 +29,7 @@ public class BusSubscriptionTests : BattleScreenTestBase
         int attached = during.Sum(e => e.Value - before[e.Key]);
         // Grid, mover, spawner, waves, bullets, outcome, walls, towers, and the screen's menus, panels, sounds and feedback.
         Assert.InRange(attached, 40, 200);
-        foreach (var entry in new[] { nameof(GameEvents.ZombieKilled), nameof(GameEvents.LevelFinished), nameof(GameEvents.TowerSelected), nameof(GameEvents.BulletShot) })
+        foreach (var entry in new[] { nameof(BattleEvents.ZombieKilled), nameof(GameEvents.LevelFinished), nameof(BattleEvents.TowerSelected), nameof(BattleEvents.BulletShot) })
             Assert.True(during[entry] > before[entry], entry + " has no battle handler");
 
         SceneManager.Register("After the battle", _ => new GameObject("Nothing"));

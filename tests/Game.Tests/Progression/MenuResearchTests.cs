@@ -1,10 +1,11 @@
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.UI;
-using OutbreakAtlas.Game.BattleUI;
 using OutbreakAtlas.Game.Content;
+using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 using OutbreakAtlas.Game.Progression;
 using OutbreakAtlas.Game.Tests.BattleUI;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.Tests.Progression;
 

@@ -18,7 +18,7 @@ public sealed class BulletsManager : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.BulletShot, OnBulletShot);
+        Listen(BattleEvents.BulletShot, OnBulletShot);
     }
 
     protected override void Start() => SessionData.ZombiesKilledInLevel = 0;
@@ -194,13 +194,13 @@ public sealed class BulletsManager : MBehaviour
         if (z.IsDead) return;
         z.LastHitFromTower = tower;
         z.HpLeft -= damage;
-        GameEvents.ZombieHit.Raise(z, tower);
+        BattleEvents.ZombieHit.Raise(z, tower);
         if (z.HpLeft > 0) return;
         App.Coins.AddResource(Constants.Money, z.Money);
         tower.Current.MoneyEarned += z.Money;
         z.IsDead = true;
         if (z.Killed.HandlerCount > 0) z.RaiseKilled();
-        GameEvents.ZombieKilled.Raise(z, tower);
+        BattleEvents.ZombieKilled.Raise(z, tower);
         SessionData.ZombiesKilledInLevel++;
         SessionData.ChosenLevelSave.KillCount++;
     }

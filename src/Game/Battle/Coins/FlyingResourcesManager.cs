@@ -1,4 +1,5 @@
 using OutbreakAtlas.Engine.Tweening;
+using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Battle;
@@ -24,8 +25,8 @@ public sealed class FlyingResourcesManager : MUIBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ResourceClaimed, _onClaimed);
-        Listen(GameEvents.ResourceUsed, _onClaimed);
+        Listen(BattleEvents.ResourceClaimed, _onClaimed);
+        Listen(BattleEvents.ResourceUsed, _onClaimed);
     }
 
     /// <summary>

@@ -142,6 +142,6 @@ public sealed class Grid : MBehaviour
     {
         var cell = GetNearestGridCell(point);
         if (cell == null || cell.IsBlocked || cell.IsFinish || cell.IsSpawn || cell.IsTurret) return;
-        if (GameEvents.EmptyGridCellClicked.HandlerCount > 0) GameEvents.EmptyGridCellClicked.Raise(cell);
+        if (BattleEvents.EmptyGridCellClicked.HandlerCount > 0) BattleEvents.EmptyGridCellClicked.Raise(cell);
     }
 }

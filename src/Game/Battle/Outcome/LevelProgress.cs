@@ -26,8 +26,8 @@ public sealed class LevelProgress : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ZombieSpawned, _ => { _zombiesTotal++; _updateZombiesFlag = true; });
-        Listen(GameEvents.ZombieKilled, (_, _) => { _zombiesKilled++; _updateZombiesFlag = true; });
+        Listen(BattleEvents.ZombieSpawned, _ => { _zombiesTotal++; _updateZombiesFlag = true; });
+        Listen(BattleEvents.ZombieKilled, (_, _) => { _zombiesKilled++; _updateZombiesFlag = true; });
         Listen(WaveManager.NewWaveStarted, OnNewWave);
     }
 

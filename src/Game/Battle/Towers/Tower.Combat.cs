@@ -106,7 +106,7 @@ public sealed partial class Tower
     void Shoot(Zombie target)
     {
         _ammo--;
-        GameEvents.BulletShot.Raise(this, target);
+        BattleEvents.BulletShot.Raise(this, target);
         _shotTimeLeft = Definition.ShotDelay;
         if (!_isFireParticlesOn)
         {

@@ -162,7 +162,7 @@ public sealed partial class Tower : MBehaviour, ISelectable
 
     public void Select()
     {
-        if (!IsWaitingForUpgrade) GameEvents.TowerSelected.Raise(this);
+        if (!IsWaitingForUpgrade) BattleEvents.TowerSelected.Raise(this);
     }
 
     /// <summary>Replaces this tower by the next level's; the old one sinks for 0.3 s, still firing, then goes.</summary>
@@ -194,7 +194,7 @@ public sealed partial class Tower : MBehaviour, ISelectable
         IsWaitingForUpgrade = true;
         var t = Transform;
         t.TweenPositionY(t.LocalPosition.Y - 100f, 0.3f).SetTarget(t).OnComplete(() => GameObject.Destroy(GameObject));
-        GameEvents.TowerUpgraded.Raise(next);
+        BattleEvents.TowerUpgraded.Raise(next);
         return next;
     }
 }

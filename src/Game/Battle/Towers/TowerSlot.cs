@@ -18,8 +18,8 @@ public sealed class TowerSlot : MBehaviour, ISelectable
     /// <summary>A tap on the slot: its tower when it has one, else the slot itself.</summary>
     public void Select()
     {
-        if (Tower != null) GameEvents.TowerSelected.Raise(Tower);
-        else GameEvents.TowerSlotSelected.Raise(this);
+        if (Tower != null) BattleEvents.TowerSelected.Raise(Tower);
+        else BattleEvents.TowerSlotSelected.Raise(this);
     }
 
     /// <summary>
@@ -53,7 +53,7 @@ public sealed class TowerSlot : MBehaviour, ISelectable
         tower.InvestedMoney += definition.BuildCost;
         tower.SetData(definition, save);
         Hologram?.SetActive(false);
-        GameEvents.TowerBuilt.Raise(tower);
+        BattleEvents.TowerBuilt.Raise(tower);
         return tower;
     }
 
@@ -61,7 +61,7 @@ public sealed class TowerSlot : MBehaviour, ISelectable
     public void Clear()
     {
         if (Tower == null) return;
-        GameEvents.TowerSold.Raise(Tower);
+        BattleEvents.TowerSold.Raise(Tower);
         GameObject.Destroy(Tower.GameObject);
         Tower = null;
         Hologram?.SetActive(true);

@@ -37,7 +37,7 @@ public sealed class WallSpawner : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.EmptyGridCellClicked, OnEmptyGridCellClicked);
+        Listen(BattleEvents.EmptyGridCellClicked, OnEmptyGridCellClicked);
     }
 
     protected override void Start()
@@ -88,7 +88,7 @@ public sealed class WallSpawner : MBehaviour
             GameObject.Instantiate(WallTemplate, _gridCell.WorldPosition + offset, Mathf.FromEuler(0f, GlobalRandom.Range(-5f, 5f), 0f), null);
         }
         _gridCell.IsBlocked = true;
-        GameEvents.WallBuilt.Raise(_gridCell);
+        BattleEvents.WallBuilt.Raise(_gridCell);
         Grid.CalculateFlow();
         _wallCount++;
         SetPopup(false);

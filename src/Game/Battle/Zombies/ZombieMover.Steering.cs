@@ -108,7 +108,7 @@ public sealed partial class ZombieMover
         _motion[s].IsDead = true;
         if (z.Killed.HandlerCount > 0) z.RaiseKilled();
         z.LeaveCells();
-        GameEvents.ZombieKilled.Raise(z, null);
+        BattleEvents.ZombieKilled.Raise(z, null);
         if (GameEvents.LevelHpLost.HandlerCount > 0) GameEvents.LevelHpLost.Raise();
     }
 

@@ -44,7 +44,7 @@ public sealed partial class ZombieMover : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ZombieSpawned, OnZombieSpawned);
+        Listen(BattleEvents.ZombieSpawned, OnZombieSpawned);
         Listen(GameEvents.LevelFinished, () => Enabled = false);
     }
 

@@ -25,7 +25,7 @@ public sealed class ZombieSpawner : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ZombieKilled, OnZombieKilled);
+        Listen(BattleEvents.ZombieKilled, OnZombieKilled);
     }
 
     /// <summary>Pooled zombies of a type, oldest first.</summary>
@@ -69,7 +69,7 @@ public sealed class ZombieSpawner : MBehaviour
         zombie.Killed.Clear();
         zombie.IsDead = false;
         zombie.LastHitFromTower = null;
-        GameEvents.ZombieSpawned.Raise(zombie);
+        BattleEvents.ZombieSpawned.Raise(zombie);
         return zombie;
     }
 

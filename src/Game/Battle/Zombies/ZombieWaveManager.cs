@@ -44,7 +44,7 @@ public sealed class ZombieWaveManager : MBehaviour
     {
         base.RegisterEvents();
         Listen(GameEvents.LevelFinished, () => Enabled = false);
-        Listen(GameEvents.ZombieKilled, OnZombieKilled);
+        Listen(BattleEvents.ZombieKilled, OnZombieKilled);
     }
 
     /// <summary>Reads the battle's set-up when the scene is built, so it holds before any frame runs.</summary>

@@ -1,5 +1,6 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.BattleUI;

@@ -3,6 +3,7 @@ using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.BattleUI;
 
@@ -39,8 +40,8 @@ public sealed partial class TowerSelect : MBehaviour, IBattlePopup
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.TowerSlotSelected, Open);
-        Listen(GameEvents.TowerSelected, _ => CloseIfOpen());
+        Listen(BattleEvents.TowerSlotSelected, Open);
+        Listen(BattleEvents.TowerSelected, _ => CloseIfOpen());
         Listen(GameEvents.GroundClicked, _hide);
     }
 

@@ -2,6 +2,7 @@ using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.BattleUI;
 
@@ -56,7 +57,7 @@ public sealed class CoinBurst : MUIBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ZombieKilled, OnZombieKilled);
+        Listen(BattleEvents.ZombieKilled, OnZombieKilled);
     }
 
     void OnZombieKilled(Zombie zombie, Tower? tower)

@@ -44,8 +44,8 @@ public sealed class RangeDisc : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.TowerSelected, Follow);
-        Listen(GameEvents.TowerSlotSelected, _ => Hide());
+        Listen(BattleEvents.TowerSelected, Follow);
+        Listen(BattleEvents.TowerSlotSelected, _ => Hide());
         Listen(GameEvents.Select, _ => _tapFrame = Time.FrameCount);
         Listen(GameEvents.GroundClicked, _hide);
         Listen(GameEvents.LevelFinished, _hide);

@@ -44,7 +44,7 @@ public sealed class ZombieHealthBars : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.ZombieSpawned, OnZombieSpawned);
+        Listen(BattleEvents.ZombieSpawned, OnZombieSpawned);
     }
 
     void OnZombieSpawned(Zombie zombie)

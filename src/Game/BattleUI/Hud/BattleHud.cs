@@ -3,6 +3,7 @@ using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.BattleUI;
 

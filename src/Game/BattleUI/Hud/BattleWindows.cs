@@ -1,6 +1,7 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.BattleUI;
 
@@ -31,8 +32,8 @@ public sealed class BattleWindows : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.WindowShow, OnWindowShow);
-        Listen(GameEvents.WindowHide, OnWindowHide);
+        Listen(WindowEvents.WindowShow, OnWindowShow);
+        Listen(WindowEvents.WindowHide, OnWindowHide);
         Listen(Field.Win.Shown, () => ShowResult(WinWindow, WinReward, Field.Win));
         Listen(Field.Defeat.Shown, () => ShowResult(DefeatWindow, DefeatReward, Field.Defeat));
         Listen(Field.Pause.HideRequested, _closePause);

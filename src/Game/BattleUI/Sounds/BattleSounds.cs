@@ -39,13 +39,13 @@ public sealed partial class BattleSounds : MBehaviour
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.BulletShot, (tower, _) => Play(ShotOf(tower), true));
-        Listen(GameEvents.ZombieHit, (_, tower) => Play(HitOf(tower), true));
-        Listen(GameEvents.ZombieKilled, (_, tower) => Play(tower != null ? SoundClips.Kill : SoundClips.Alarm, tower != null));
-        Listen(GameEvents.TowerBuilt, _ => Play(SoundClips.Build, false));
-        Listen(GameEvents.TowerSold, _ => Play(SoundClips.Coin, false));
-        Listen(GameEvents.TowerUpgraded, _ => Play(SoundClips.Upgrade, false));
-        Listen(GameEvents.WallBuilt, _ => Play(SoundClips.Wall, true));
+        Listen(BattleEvents.BulletShot, (tower, _) => Play(ShotOf(tower), true));
+        Listen(BattleEvents.ZombieHit, (_, tower) => Play(HitOf(tower), true));
+        Listen(BattleEvents.ZombieKilled, (_, tower) => Play(tower != null ? SoundClips.Kill : SoundClips.Alarm, tower != null));
+        Listen(BattleEvents.TowerBuilt, _ => Play(SoundClips.Build, false));
+        Listen(BattleEvents.TowerSold, _ => Play(SoundClips.Coin, false));
+        Listen(BattleEvents.TowerUpgraded, _ => Play(SoundClips.Upgrade, false));
+        Listen(BattleEvents.WallBuilt, _ => Play(SoundClips.Wall, true));
         Listen(GameEvents.ActionRefused, () => Play(SoundClips.Error, false));
         Listen(Field.Win.Shown, () => Finish(SoundClips.Victory));
         Listen(Field.Defeat.Shown, () => Finish(SoundClips.Defeat));

@@ -4,6 +4,7 @@ using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.BattleUI;
 
@@ -67,9 +68,9 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
     protected override void RegisterEvents()
     {
         base.RegisterEvents();
-        Listen(GameEvents.TowerSelected, Open);
-        Listen(GameEvents.TowerSlotSelected, _ => Hide());
-        Listen(GameEvents.EmptyGridCellClicked, _ => Hide());
+        Listen(BattleEvents.TowerSelected, Open);
+        Listen(BattleEvents.TowerSlotSelected, _ => Hide());
+        Listen(BattleEvents.EmptyGridCellClicked, _ => Hide());
         Listen(GameEvents.LevelFinished, _close);
     }
 

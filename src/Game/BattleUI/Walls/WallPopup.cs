@@ -1,6 +1,7 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.BattleUI;
 
@@ -30,8 +31,8 @@ public sealed class WallPopup : MBehaviour, IBattlePopup
     {
         base.RegisterEvents();
         Listen(Spawner.PopupChanged, OnPopupChanged);
-        Listen(GameEvents.TowerSelected, _ => Spawner.Close());
-        Listen(GameEvents.TowerSlotSelected, _ => Spawner.Close());
+        Listen(BattleEvents.TowerSelected, _ => Spawner.Close());
+        Listen(BattleEvents.TowerSlotSelected, _ => Spawner.Close());
         Listen(GameEvents.LevelFinished, _close);
     }
 

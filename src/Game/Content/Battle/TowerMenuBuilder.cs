@@ -2,6 +2,7 @@ using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.BattleUI;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.Content.Battle;
 

@@ -1,6 +1,7 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.BattleUI;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.Content.Battle;
 

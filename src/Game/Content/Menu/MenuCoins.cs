@@ -1,6 +1,6 @@
 using OutbreakAtlas.Engine.UI;
-using OutbreakAtlas.Game.BattleUI;
 using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.Content.Menu;
 

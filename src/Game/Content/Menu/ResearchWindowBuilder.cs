@@ -1,7 +1,7 @@
 using OutbreakAtlas.Engine.UI;
-using OutbreakAtlas.Game.BattleUI;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Progression;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.Content.Menu;
 

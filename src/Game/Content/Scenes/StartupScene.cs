@@ -1,5 +1,6 @@
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Campaign;
+using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Content;

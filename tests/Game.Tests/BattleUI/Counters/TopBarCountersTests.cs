@@ -54,7 +54,7 @@ public class TopBarCountersTests : BattleTestBase
         var counter = _hud.Coins;
         var layer = _hud.Transform.FindInChildren("Flying Resources")!;
         var coinIcon = _hud.Transform.FindInChildren("Coin Icon")!.GameObject.GetComponent<RectTransform>()!;
-        GameEvents.ResourceClaimed.Raise(new EventResourceClaimed { PriceList = new PriceList(new Price(Constants.Coin, 12)), WorldPosition = _field.Slots.Count > 0 ? _field.Slots[0].Transform.Position : Vector3.Zero });
+        BattleEvents.ResourceClaimed.Raise(new EventResourceClaimed { PriceList = new PriceList(new Price(Constants.Coin, 12)), WorldPosition = _field.Slots.Count > 0 ? _field.Slots[0].Transform.Position : Vector3.Zero });
         var icons = new List<RectTransform>();
         for (int i = 0; i < layer.ChildCount; i++)
             if (layer.GetChild(i).GameObject.Name == "Flying Coin") icons.Add(layer.GetChild(i).GameObject.GetComponent<RectTransform>()!);

@@ -49,7 +49,7 @@ public class CoinBurstTests : BattleTestBase
     public void A_kill_sends_a_few_coins_to_the_money_counter_and_credits_nothing(int money, int coins)
     {
         Build();
-        GameEvents.ZombieKilled.Raise(Zombie(money, Vector3.Zero), _tower);
+        BattleEvents.ZombieKilled.Raise(Zombie(money, Vector3.Zero), _tower);
         Assert.Equal(coins, _burst.InFlight);
         Frames(Mathf.RoundToInt(CoinBurst.Duration * 60f) + 20);
         Assert.Equal(0, _burst.InFlight);
@@ -61,7 +61,7 @@ public class CoinBurstTests : BattleTestBase
     public void A_zombie_lost_at_the_safe_zone_sends_no_coins()
     {
         Build();
-        GameEvents.ZombieKilled.Raise(Zombie(5, Vector3.Zero), null);
+        BattleEvents.ZombieKilled.Raise(Zombie(5, Vector3.Zero), null);
         Assert.Equal(0, _burst.InFlight);
     }
 
@@ -71,7 +71,7 @@ public class CoinBurstTests : BattleTestBase
         Build();
         var zombie = Zombie(1, Vector3.Zero);
         var start = Camera.Main!.WorldToScreenPoint(zombie.Position);
-        GameEvents.ZombieKilled.Raise(zombie, _tower);
+        BattleEvents.ZombieKilled.Raise(zombie, _tower);
         var coin = FlyingCoin();
         Frames(1);
         Assert.True(Vector2.Distance(coin.GetScreenRect().Center, new Vector2(start.X, start.Y)) < 40f, $"starts at the body {start}, is at {coin.GetScreenRect().Center}");
@@ -88,7 +88,7 @@ public class CoinBurstTests : BattleTestBase
         Build();
         var zombies = new Zombie[200];
         for (int i = 0; i < zombies.Length; i++) zombies[i] = Zombie(3, new Vector3(i % 20 - 10, 0f, i / 20 - 5));
-        for (int i = 0; i < zombies.Length; i++) GameEvents.ZombieKilled.Raise(zombies[i], _tower);
+        for (int i = 0; i < zombies.Length; i++) BattleEvents.ZombieKilled.Raise(zombies[i], _tower);
         Assert.Equal(CoinBurst.Capacity, _burst.InFlight);
         Frames(120);
         Assert.Equal(0, _burst.InFlight);
@@ -101,7 +101,7 @@ public class CoinBurstTests : BattleTestBase
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < frames; f++)
         {
-            for (int k = 0; k < killsPerFrame; k++) GameEvents.ZombieKilled.Raise(zombies[(f * killsPerFrame + k) % zombies.Length], _tower);
+            for (int k = 0; k < killsPerFrame; k++) BattleEvents.ZombieKilled.Raise(zombies[(f * killsPerFrame + k) % zombies.Length], _tower);
             Frames();
         }
         return GC.GetAllocatedBytesForCurrentThread() - before;

@@ -118,8 +118,8 @@ public class BattleSoundsTests : BattleTestBase
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 1000; i++)
             {
-                GameEvents.ZombieHit.Raise(null!, flame);
-                GameEvents.ZombieHit.Raise(null!, mortar);
+                BattleEvents.ZombieHit.Raise(null!, flame);
+                BattleEvents.ZombieHit.Raise(null!, mortar);
             }
             if (frame >= 10) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             Frames(1);
@@ -146,16 +146,16 @@ public class BattleSoundsTests : BattleTestBase
         int shots = 0, kills = 0;
         Action<Tower, Zombie> onShot = (_, _) => shots++;
         Action<Zombie, Tower?> onKill = (_, t) => { if (t != null) kills++; };
-        GameEvents.BulletShot.Add(onShot);
-        GameEvents.ZombieKilled.Add(onKill);
+        BattleEvents.BulletShot.Add(onShot);
+        BattleEvents.ZombieKilled.Add(onKill);
         try
         {
             Assert.True(FramesUntil(() => kills >= 20, 9000, 1f / 30f), $"kills {kills}");
         }
         finally
         {
-            GameEvents.BulletShot.Remove(onShot);
-            GameEvents.ZombieKilled.Remove(onKill);
+            BattleEvents.BulletShot.Remove(onShot);
+            BattleEvents.ZombieKilled.Remove(onKill);
         }
         Assert.Contains(SoundClips.ShotLong, Heard());
         Assert.Contains(SoundClips.ShotFlame, Heard());

@@ -1,3 +1,5 @@
+using OutbreakAtlas.Game.UI;
+
 using static OutbreakAtlas.Game.Content.Models.ModelParts;
 using static OutbreakAtlas.Game.Content.Models.SceneryParts;
 

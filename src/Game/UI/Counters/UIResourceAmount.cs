@@ -4,7 +4,7 @@ using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 
-namespace OutbreakAtlas.Game.BattleUI;
+namespace OutbreakAtlas.Game.UI;
 
 /// <summary>
 /// Shows the amount of one resource ("Coin" or "Money"). A change pulses the text, flashes it in

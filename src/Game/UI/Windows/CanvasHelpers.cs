@@ -1,6 +1,6 @@
 using OutbreakAtlas.Engine.UI;
 
-namespace OutbreakAtlas.Game.BattleUI;
+namespace OutbreakAtlas.Game.UI;
 
 /// <summary>Follows the wider side: match the height on screens wider than the reference, else the width.</summary>
 public sealed class CanvasAspectMatcher : Script

@@ -2,7 +2,7 @@ using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Framework;
 
-namespace OutbreakAtlas.Game.BattleUI;
+namespace OutbreakAtlas.Game.UI;
 
 /// <summary>
 /// The pulse and colour flash a counter plays when its value changes: the text takes the flash

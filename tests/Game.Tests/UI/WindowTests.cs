@@ -1,10 +1,10 @@
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
-using OutbreakAtlas.Game.BattleUI;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
-namespace OutbreakAtlas.Game.Tests.BattleUI;
+namespace OutbreakAtlas.Game.Tests.UI;
 
 public class WindowTests : GameTestBase
 {
@@ -17,16 +17,16 @@ public class WindowTests : GameTestBase
         Screen.SetSize(1280, 720);
         _onShow = w => _bus.Add($"show {w.Name}@{Time.GameTime:0.00}");
         _onHide = w => _bus.Add($"hide {w.Name} active={w.GameObject.ActiveSelf} shown={w.IsShown}@{Time.GameTime:0.00}");
-        GameEvents.WindowShow.Add(_onShow);
-        GameEvents.WindowHide.Add(_onHide);
+        WindowEvents.WindowShow.Add(_onShow);
+        WindowEvents.WindowHide.Add(_onHide);
         new GameObject("events").AddComponent<EventSystem>();
         _canvas = new GameObject("canvas").AddComponent<Canvas>();
     }
 
     public override void Dispose()
     {
-        GameEvents.WindowShow.Remove(_onShow);
-        GameEvents.WindowHide.Remove(_onHide);
+        WindowEvents.WindowShow.Remove(_onShow);
+        WindowEvents.WindowHide.Remove(_onHide);
         base.Dispose();
     }
 

@@ -1,12 +1,12 @@
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
-using OutbreakAtlas.Game.BattleUI;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 using OutbreakAtlas.Game.Tests.Battle;
+using OutbreakAtlas.Game.UI;
 
-namespace OutbreakAtlas.Game.Tests.BattleUI.Counters;
+namespace OutbreakAtlas.Game.Tests.UI.Counters;
 
 public class UIResourceAmountTests : BattleTestBase
 {

@@ -2,7 +2,7 @@ using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Framework;
 
-namespace OutbreakAtlas.Game.BattleUI;
+namespace OutbreakAtlas.Game.UI;
 
 /// <summary>
 /// A modal panel: its "Window" child scales in with a bounce over a dimming background ("Bg Button",
@@ -56,7 +56,7 @@ public class Window : MBehaviour
             .OnComplete(() => _scaleWindowTween = null);
         OnShowStarted();
         IsShown = true;
-        GameEvents.WindowShow.Raise(this);
+        WindowEvents.WindowShow.Raise(this);
     }
 
     public void Hide()
@@ -77,7 +77,7 @@ public class Window : MBehaviour
         GameObject.SetActive(false);
         IsShown = false;
         OnHideCompleted();
-        GameEvents.WindowHide.Raise(this);
+        WindowEvents.WindowHide.Raise(this);
     }
 
     /// <summary>Deactivates at once: no animation, no bus entry, <see cref="IsShown"/> unchanged.</summary>

@@ -1,7 +1,6 @@
-using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 
-namespace OutbreakAtlas.Game.Battle;
+namespace OutbreakAtlas.Game.Data;
 
 /// <summary>
 /// The one place where coins (kept in the save game) and battle money are read, tested, added

@@ -1,6 +1,6 @@
 using OutbreakAtlas.Engine.UI;
 
-namespace OutbreakAtlas.Game.BattleUI;
+namespace OutbreakAtlas.Game.UI;
 
 /// <summary>The coin drawn in code: a round gold face with a darker rim and a lighter inner ring.</summary>
 public static class CoinIcon

@@ -1,7 +1,7 @@
 using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Game.Framework;
 
-namespace OutbreakAtlas.Game.BattleUI;
+namespace OutbreakAtlas.Game.UI;
 
 /// <summary>A light panel that only scales its own object in and out, in real time; no background, no bus entries.</summary>
 public class Popup : MUIBehaviour

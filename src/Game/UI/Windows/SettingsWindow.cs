@@ -2,7 +2,7 @@ using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 
-namespace OutbreakAtlas.Game.BattleUI;
+namespace OutbreakAtlas.Game.UI;
 
 /// <summary>The settings window's reset: back to the new-player save, then quit.</summary>
 public sealed class SettingsWindow : MBehaviour

@@ -1,8 +1,8 @@
-using OutbreakAtlas.Game.BattleUI;
+using OutbreakAtlas.Game.Framework;
 
-namespace OutbreakAtlas.Game.Framework;
+namespace OutbreakAtlas.Game.UI;
 
-public static partial class GameEvents
+public static class WindowEvents
 {
     /// <summary>A window started to show.</summary>
     public static readonly GameEvent<Window> WindowShow = new();

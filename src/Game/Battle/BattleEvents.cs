@@ -1,8 +1,8 @@
-using OutbreakAtlas.Game.Battle;
+using OutbreakAtlas.Game.Framework;
 
-namespace OutbreakAtlas.Game.Framework;
+namespace OutbreakAtlas.Game.Battle;
 
-public static partial class GameEvents
+public static partial class BattleEvents
 {
     /// <summary>A zombie entered the battle.</summary>
     public static readonly GameEvent<Zombie> ZombieSpawned = new();

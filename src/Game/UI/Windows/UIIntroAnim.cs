@@ -1,7 +1,7 @@
 using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Game.Framework;
 
-namespace OutbreakAtlas.Game.BattleUI;
+namespace OutbreakAtlas.Game.UI;
 
 /// <summary>Keeps an interface element displaced (off screen) until the tutorial ends, then slides it home.</summary>
 public sealed class UIIntroAnim : MUIBehaviour
