@@ -2,6 +2,7 @@ using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Battle;
 
+/// <summary>The bus entries that carry battle types (zombies, towers, grid cells); the rest of the bus is <see cref="GameEvents"/>.</summary>
 public static partial class BattleEvents
 {
     /// <summary>A zombie entered the battle.</summary>

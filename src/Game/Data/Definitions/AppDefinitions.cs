@@ -2,6 +2,7 @@ using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Data;
 
+/// <summary><c>App.Definitions</c>: the application's loaded <see cref="Definitions"/>.</summary>
 public static class AppDefinitions
 {
     extension(App)

@@ -2,6 +2,7 @@ using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Data;
 
+/// <summary><c>App.Coins</c>: the application's <see cref="Coins"/> purse.</summary>
 public static class AppCoins
 {
     extension(App)

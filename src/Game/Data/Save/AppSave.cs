@@ -2,6 +2,7 @@ using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Data;
 
+/// <summary><c>App.Save</c> and <c>App.WriteSave</c>: the save game of the application's <see cref="GameSave"/>.</summary>
 public static class AppSave
 {
     extension(App)

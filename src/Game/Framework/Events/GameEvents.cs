@@ -4,13 +4,12 @@ namespace OutbreakAtlas.Game.Framework;
 /// The static bus through which the game's components talk. Events notify; queries have one
 /// answerer each. A raise runs the attached handlers at once, in attachment order, on the
 /// raiser's call stack. Components attach when created and detach when destroyed (see
-/// <see cref="MBehaviour"/>). Entries whose argument types belong to battle, campaign or
-/// window code are declared beside those types' arrival.
+/// <see cref="MBehaviour"/>). Entries whose argument types belong to a subsystem are declared in
+/// that subsystem's project, beside the types: <c>BattleEvents</c> (towers, zombies, the grid),
+/// <c>WindowEvents</c> (windows) and <c>CampaignEvents</c> (regions' saved state).
 /// </summary>
 public static partial class GameEvents
 {
-    public static readonly GameEvent<string> ShowError = new();
-
     public static readonly GameEvent CameraMoved = new();
     public static readonly GameEvent CameraDragStarted = new();
     public static readonly GameEvent CameraDragEnded = new();
@@ -23,11 +22,6 @@ public static partial class GameEvents
     /// <summary>A resource amount changed: resource id, and true for a gain, false for a spend.</summary>
     public static readonly GameEvent<string, bool> ResourceChanged = new();
 
-    public static readonly GameEvent PlayerLevelUp = new();
-    public static readonly GameEvent PlayerLevelUpClaimed = new();
-    public static readonly GameQuery<string, bool> IsBuildingUnlocked = new();
-    public static readonly GameQuery<string, bool> IsProductUnlocked = new();
-
     /// <summary>A tap (not a drag) on the battle view, with the camera it was seen through.</summary>
     public static readonly GameEvent<Camera> Select = new();
     /// <summary>May the tap start dragging an object instead of the camera? No answerer: the camera drags.</summary>
@@ -37,11 +31,7 @@ public static partial class GameEvents
     public static readonly GameEvent GroundClicked = new();
 
     public static readonly GameEvent AppStarted = new();
-    public static readonly GameEvent DefinitionsLoaded = new();
     public static readonly GameEvent LoadingCompleted = new();
-    public static readonly GameEvent SunRise = new();
-    public static readonly GameEvent SunSet = new();
-    public static readonly GameEvent<float> TimeOfDayChanged = new();
 
     /// <summary>No zombie is left after the last wave.</summary>
     public static readonly GameEvent LastZombieKilled = new();
@@ -50,21 +40,36 @@ public static partial class GameEvents
     /// <summary>The battle is over, won or lost.</summary>
     public static readonly GameEvent LevelFinished = new();
 
+    public static readonly GameEvent TutorialFinished = new();
+
+    /// <summary>Fade the whole screen to black.</summary>
+    public static readonly GameEvent FullScreenFade = new();
+
+    /// <summary>Replace the current scene with the named one.</summary>
+    public static readonly GameEvent<string> LoadScene = new();
+
+    // Nothing raises or answers these yet. The campaign map will: the globe's intro, taps and
+    // camera, the results played back on the map, the level window and the level colours.
     public static readonly GameEvent PlanetIntroAnimationFinished = new();
     public static readonly GameEvent MenuLevelProgressFinished = new();
-    public static readonly GameEvent TutorialFinished = new();
     public static readonly GameEvent PlanetClicked = new();
     public static readonly GameEvent LevelWindowPlayClicked = new();
     /// <summary>The colour that shows a zombie level (0 to 5).</summary>
     public static readonly GameQuery<int, Color> GetLevelColor = new();
-
-    /// <summary>Fade the whole screen to black.</summary>
-    public static readonly GameEvent FullScreenFade = new();
     /// <summary>The globe view left (true) or re-entered (false) the playable area.</summary>
     public static readonly GameEvent<bool> CameraOutsideUsa = new();
     /// <summary>Block (true) or allow (false) menu input.</summary>
     public static readonly GameEvent<bool> BlockUserInput = new();
 
-    /// <summary>Replace the current scene with the named one.</summary>
-    public static readonly GameEvent<string> LoadScene = new();
+    // The bus's fixed set names these too, but no feature of the game raises or answers them;
+    // they stay so the set is whole for whatever names them later.
+    public static readonly GameEvent<string> ShowError = new();
+    public static readonly GameEvent PlayerLevelUp = new();
+    public static readonly GameEvent PlayerLevelUpClaimed = new();
+    public static readonly GameQuery<string, bool> IsBuildingUnlocked = new();
+    public static readonly GameQuery<string, bool> IsProductUnlocked = new();
+    public static readonly GameEvent DefinitionsLoaded = new();
+    public static readonly GameEvent SunRise = new();
+    public static readonly GameEvent SunSet = new();
+    public static readonly GameEvent<float> TimeOfDayChanged = new();
 }
