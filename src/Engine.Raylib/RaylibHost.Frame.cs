@@ -79,7 +79,7 @@ public sealed partial class RaylibHost
     {
         if (!_background.Update(RL.IsWindowFocused(), RL.IsWindowMinimized())) return;
         bool background = _background.InBackground;
-        Application.IsFocused = !background;
+        HostReports.Focused(!background);
         int fps = Math.Max(0, _options.TargetFps);
         RL.SetTargetFPS(background ? (fps == 0 ? BackgroundFps : Math.Min(fps, BackgroundFps)) : fps);
         _audio.InBackground = background;

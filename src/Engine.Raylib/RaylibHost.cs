@@ -35,8 +35,8 @@ public sealed partial class RaylibHost : IHost
         _previousPlayer = Audio.Player;
         _audio = RaylibAudioPlayer.Open();
         Audio.Player = _audio;
-        Application.IsHeadless = false;
-        Application.IsFocused = true;
+        HostReports.Headless(false);
+        HostReports.Focused(true);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         _open = this;
     }
@@ -113,8 +113,8 @@ public sealed partial class RaylibHost : IHost
         _audio.Dispose();
         RL.CloseWindow();
         if (ReferenceEquals(TextMeasure.Measurer, _measurer)) TextMeasure.Measurer = _previousMeasurer;
-        Application.IsHeadless = true;
-        Application.IsFocused = true;
+        HostReports.Headless(true);
+        HostReports.Focused(true);
         Screen.FullScreen = false;
         _open = null;
     }

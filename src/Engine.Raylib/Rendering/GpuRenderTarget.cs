@@ -30,6 +30,6 @@ internal sealed class GpuRenderTarget
     {
         if (!_owner.TryGetTarget(out var owner) || owner.HostData != this) return;
         owner.HostData = null;
-        owner.MarkLost();
+        HostReports.Lost(owner);
     }
 }

@@ -60,7 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawCamera(camera);
         RestoreState();
         RL.EndTextureMode();
-        target.MarkRendered();
+        HostReports.Rendered(target);
     }
 
     void DrawCamera(Camera camera)

@@ -15,7 +15,7 @@ public sealed class HeadlessHost : IHost
         FrameTime = frameTime;
         Paced = paced;
         Screen.SetSize(width, height);
-        Application.IsHeadless = true;
+        HostReports.Headless(true);
     }
 
     public float FrameTime { get; }

@@ -3,6 +3,8 @@ namespace OutbreakAtlas.Engine;
 /// <summary>
 /// What a host provides to the frame loop: frames with input, drawing and screenshots.
 /// The window host draws; the headless host steps a fixed frame time and draws nothing.
+/// What a host tells the engine back (window or not, focus, render textures) goes through
+/// <see cref="HostReports"/>; hosts use only the engine's public surface.
 /// </summary>
 public interface IHost : IDisposable
 {
