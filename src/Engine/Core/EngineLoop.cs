@@ -4,7 +4,8 @@ namespace OutbreakAtlas.Engine;
 
 /// <summary>
 /// The frame loop shared by every host. One frame:
-/// start pending scripts → Update → routines → tweens → LateUpdate → end of frame
+/// start pending scripts → Update → routines → frame systems (tweens, then interface layout:
+/// <see cref="FrameSystems"/>) → LateUpdate → end of frame
 /// (destructions, then a pending scene replacement). Tree changes that would disturb
 /// an iteration are queued and applied at these fixed points.
 /// </summary>

@@ -13,18 +13,13 @@ internal sealed class TweenRunner : IFrameSystem
     readonly List<TweenCore> _active = new(256);
     readonly List<TweenCore> _added = new(32);
     readonly Stack<TweenCore> _pool = new(256);
-    bool _registered, _ticking;
+    bool _ticking;
     uint _seedCounter;
 
     TweenRunner() { }
 
     internal TweenCore Spawn(TweenChannel channel, float duration)
     {
-        if (!_registered)
-        {
-            FrameSystems.Register(this);
-            _registered = true;
-        }
         var core = _pool.Count > 0 ? _pool.Pop() : new TweenCore();
         core.Open(channel, duration);
         (_ticking ? _added : _active).Add(core);

@@ -9,8 +9,6 @@ public static partial class UISystem
     static readonly LiveSet<Canvas> Canvases = new(8);
     static readonly LiveSet<RectTransform> Rects = new(256);
 
-    static UISystem() => FrameSystems.Register(new UIFrameSystem());
-
     /// <summary>
     /// Bumped whenever the interface's structure may have changed; rect transforms look their
     /// parents up again when it moves.
