@@ -99,6 +99,23 @@ public class BattleAutoplayTests : BattleTestBase
     }
 
     [Fact]
+    public void The_bots_what_if_counts_a_wall_that_would_shut_a_zombie_in_as_cutting_the_way()
+    {
+        var grid = GridOf("S.....F", ".#####.", ".......");
+        Cell(grid, 4, 0).IsBlocked = true;
+        grid.CalculateFlow();
+        var route = new RouteMap(grid);
+        route.Refresh(Array.Empty<TowerSlot>());
+        var pocket = Cell(grid, 2, 0);
+        Assert.True(route.LengthWith(pocket) >= 0); // nobody inside: the spawn keeps its way round the bottom
+        route.HoldZombiesAt(new[] { Cell(grid, 3, 0) });
+        Assert.Equal(-1, route.LengthWith(pocket));
+        Assert.True(route.LengthWith(Cell(grid, 3, 2)) < 0); // cuts the spawn off as well
+        route.HoldZombiesAt(new[] { Cell(grid, 6, 2) });
+        Assert.True(route.LengthWith(pocket) >= 0);
+    }
+
+    [Fact]
     public void It_stops_when_the_battle_ends()
     {
         StartApp(money: 0);
