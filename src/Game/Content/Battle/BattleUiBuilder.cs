@@ -76,7 +76,9 @@ public static class BattleUiBuilder
         var windows = BuildWindows(field, canvas);
         windows.Popups.AddRange(new IBattlePopup[] { panel, wall, menu });
         BattleSoundsBuilder.AddSounds(field, canvas);
-        return BuildTopBar(field, canvas, windows);
+        var hud = BuildTopBar(field, canvas, windows);
+        menu.MoneyCounter = hud.Money.Text;
+        return hud;
     }
 
     static BattleHud BuildTopBar(Battlefield field, Canvas canvas, BattleWindows windows)
