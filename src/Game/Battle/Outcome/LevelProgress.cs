@@ -6,6 +6,8 @@ namespace OutbreakAtlas.Game.Battle;
 public sealed class LevelProgress : MBehaviour
 {
     public const string WaveFormat = "Waves: {0}/{1}";
+    /// <summary>A battle whose waves never run out shows no total.</summary>
+    public const string EndlessWaveFormat = "Waves: {0}";
     public const string ZombiesFormat = "Zombies Killed: {0}/{1}";
 
     /// <summary>Set by the scene before the component is created.</summary>
@@ -68,7 +70,11 @@ public sealed class LevelProgress : MBehaviour
     void OnNewWave()
     {
         if (WaveManager == null) return;
-        WaveText = string.Format(WaveFormat, WaveManager.Wave, WaveManager.WavesTotal);
+        WaveText = WaveTextOf(WaveManager);
         WaveTextChanged?.Invoke();
     }
+
+    /// <summary>The wave label's text for the manager's current wave.</summary>
+    public static string WaveTextOf(ZombieWaveManager waves) =>
+        waves.IsEndless ? string.Format(EndlessWaveFormat, waves.Wave) : string.Format(WaveFormat, waves.Wave, waves.WavesTotal);
 }

@@ -87,8 +87,7 @@ public static class BattleUiBuilder
         // The windows sit above the bar.
         bar.Transform.SetSiblingIndex(0);
         UiFactory.Panel(bar, UiTheme.Panel);
-        var wave = field.WaveManager;
-        var waves = Label(bar, "Waves", 16f, 190f, string.Format(LevelProgress.WaveFormat, wave.Wave, wave.WavesTotal), UiTheme.Text);
+        var waves = Label(bar, "Waves", 16f, 190f, LevelProgress.WaveTextOf(field.WaveManager), UiTheme.Text);
         var zombies = Label(bar, "Zombies", 214f, 280f, string.Format(LevelProgress.ZombiesFormat, 0, 0), UiTheme.Text);
         Label(bar, "Hp Caption", 510f, 40f, "HP", UiTheme.TextDim);
         var hp = Label(bar, "Hp", 552f, 70f, "", UiTheme.Text);
