@@ -38,7 +38,10 @@ public sealed class LevelProgress : MBehaviour
     protected override void Awake()
     {
         base.Awake();
-        if (WaveManager != null) WaveManager.NewWaveStarted += _onNewWave;
+        if (WaveManager == null) return;
+        WaveManager.NewWaveStarted += _onNewWave;
+        // Before the first wave the label tells what is coming; the manager has read the battle's set-up by now.
+        WaveText = WaveTextOf(WaveManager);
     }
 
     protected override void RegisterEvents()

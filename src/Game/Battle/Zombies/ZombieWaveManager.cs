@@ -104,6 +104,8 @@ public sealed partial class ZombieWaveManager : MBehaviour
         WavesLeft = WavesTotal = WaveCounts[ZombieLevel];
         if (LevelsPlayedTotal == 1) WavesLeft = WavesTotal = SecondBattleWaves;
         else if (LevelsPlayedTotal == 2) WavesLeft = WavesTotal = ThirdBattleWaves;
+        // The first wave waits for the player to build, or for the build phase to run out.
+        _waveDelay = BuildPhaseSeconds;
     }
 
     /// <summary>The very first battle is a show of force whose waves never run out.</summary>

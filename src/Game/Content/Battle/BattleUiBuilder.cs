@@ -78,7 +78,28 @@ public static class BattleUiBuilder
         BattleSoundsBuilder.AddSounds(field, canvas);
         var hud = BuildTopBar(field, canvas, windows);
         menu.MoneyCounter = hud.Money.Text;
+        AddStartWave(field, canvas);
         return hud;
+    }
+
+    /// <summary>"Start wave" under the middle of the top bar, the seconds left on its right; under every window.</summary>
+    static void AddStartWave(Battlefield field, Canvas canvas)
+    {
+        var rect = UiFactory.Rect("Start Wave", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.Grid * 9f), new Vector2(250f, 48f));
+        rect.Transform.SetSiblingIndex(0);
+        var button = UiFactory.Button(rect, StartWaveButton.StartText, () => { }, UiTheme.Gain);
+        var caption = rect.Transform.FindInChildren("Caption")!.GameObject.GetComponent<Text>()!;
+        caption.RectTransform.Stretch(0f, 0f, 64f, 0f);
+        var pill = UiFactory.Rect("Countdown", rect.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-UiTheme.Grid, 0f), new Vector2(60f, 34f));
+        UiFactory.Panel(pill, UiTheme.Panel with { A = 1f }, 8f);
+        var countdown = UiFactory.Label(UiFactory.Fill("Seconds", pill.Transform), "", UiTheme.Title, 22f, UiTheme.Text);
+        canvas.GameObject.AddComponent<StartWaveButton>(b =>
+        {
+            b.Waves = field.WaveManager;
+            b.Button = button;
+            b.Caption = caption;
+            b.Countdown = countdown;
+        });
     }
 
     static BattleHud BuildTopBar(Battlefield field, Canvas canvas, BattleWindows windows)

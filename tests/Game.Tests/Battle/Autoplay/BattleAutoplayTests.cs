@@ -116,6 +116,19 @@ public class BattleAutoplayTests : BattleTestBase
     }
 
     [Fact]
+    public void The_bot_calls_the_first_wave_at_once_instead_of_waiting_through_the_build_phase()
+    {
+        StartApp();
+        var field = Field(false, "S.....F", ".T.T.T.");
+        field.WaveManager.Enabled = true;
+        Frames(10, Dt);
+        Assert.Equal(0, field.WaveManager.Wave);
+        Bot(field);
+        Frames(2, Dt);
+        Assert.Equal(1, field.WaveManager.Wave);
+    }
+
+    [Fact]
     public void It_stops_when_the_battle_ends()
     {
         StartApp(money: 0);
