@@ -63,6 +63,8 @@ public sealed class BattleSimulation
         Field = Battlefield.Current!;
         if (!PlaceDefence(out error)) return false;
         if (_options.AutoTowers) _bot = Field.GameObject.AddComponent<BattleAutoplay>(a => a.Field = Field);
+        // The defence stands already: the first wave comes on the first frame.
+        Field.WaveManager.CallWave();
         return true;
     }
 

@@ -49,11 +49,12 @@ public abstract class BattleTestBase : GameTestBase
 
     protected static GridCell Cell(Grid grid, int x, int z) => grid.GetNearestGridCell(new Vector3(x * BattleSceneBuilder.CellPitch, 0f, z * BattleSceneBuilder.CellPitch))!;
 
-    /// <summary>A whole battle scene of the map; the wave manager held still unless <paramref name="waves"/>.</summary>
+    /// <summary>A whole battle scene of the map; the wave manager held still unless <paramref name="waves"/>, then called at once.</summary>
     protected Battlefield Field(bool waves, params string[] rows)
     {
         var field = BattleSceneBuilder.Build(Map(rows));
         field.WaveManager.Enabled = waves;
+        if (waves) field.WaveManager.CallWave();
         Frames();
         return field;
     }

@@ -92,4 +92,20 @@ public class OutcomeTests : BattleTestBase
         Assert.Equal("Zombies Killed: 1/1", field.Progress.ZombiesText);
         Assert.Equal(0, SessionData.ZombiesKilledInLevel);
     }
+
+    [Theory]
+    [InlineData(0, "Waves: 0", "Waves: 1", "Waves: 2")] // the first battle never runs out of waves: no total
+    [InlineData(1, "Waves: 0/2", "Waves: 1/2", "Waves: 2/2")]
+    [InlineData(3, "Waves: 0/10", "Waves: 1/10", "Waves: 2/10")]
+    public void The_wave_label_shows_the_total_only_when_the_waves_can_run_out(int played, string building, string first, string second)
+    {
+        StartApp(won: played, hp: int.MaxValue);
+        var field = Field(false, "S....F");
+        Assert.Equal(building, field.Progress.WaveText);
+        var w = field.WaveManager;
+        w.StartWave();
+        Assert.Equal(first, field.Progress.WaveText);
+        w.StartWave();
+        Assert.Equal(second, field.Progress.WaveText);
+    }
 }

@@ -156,6 +156,33 @@ public class TowerTests : BattleTestBase
         Assert.True(tower.GameObject.IsDestroyed);
     }
 
+    static bool Ascending(IReadOnlyList<GridCell> cells, Func<GridCell, float> key)
+    {
+        for (int i = 1; i < cells.Count; i++)
+            if (key(cells[i - 1]) > key(cells[i])) return false;
+        return true;
+    }
+
+    [Theory]
+    // mode, cells in order of distance, cells in order of the way left to the finish
+    [InlineData(Targeting.Nearest, true, false)]
+    [InlineData(Targeting.NearestToFinish, false, true)]
+    [InlineData(Targeting.Random, false, false)]
+    public void An_upgraded_tower_keeps_the_players_targeting_mode_with_its_cell_order(Targeting mode, bool byDistance, bool byFlow)
+    {
+        StartApp();
+        var field = Field(false, "S..........F", "...T........", "............");
+        Save.GetOrCreateTowerSave("rocket").MaxLevel = 3;
+        var tower = BuildTower(field, "rocket");
+        tower.SetTargeting(mode);
+        var next = tower.Upgrade()!;
+        Assert.Equal(mode, next.Targeting);
+        var cells = next.GridCellsInRange;
+        Assert.True(cells.Count > 12);
+        Assert.Equal(byDistance, Ascending(cells, c => Vector3.Distance(next.Position, c.WorldPosition)));
+        Assert.Equal(byFlow, Ascending(cells, c => c.Flow));
+    }
+
     [Fact]
     public void A_tap_on_a_slot_selects_its_tower_or_the_empty_slot_and_a_tower_awaiting_its_upgrade_is_not_selectable()
     {

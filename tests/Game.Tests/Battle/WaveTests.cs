@@ -117,6 +117,7 @@ public class WaveTests : BattleTestBase
         var w = Waves(1, 0);
         var field = w.Field;
         w.Enabled = true;
+        w.CallWave();
         Frames(1, 1f / 30f); // wave 1 starts: basic only
         int steps = w.WaveSizeLeft;
         Frames(1, 1f / 30f);
@@ -130,10 +131,71 @@ public class WaveTests : BattleTestBase
         var w = Waves(1, 0);
         var field = w.Field;
         w.Enabled = true;
+        w.CallWave();
         Assert.True(FramesUntil(() => w.Wave == 2 && w.WaveSizeLeft == 0, 3000));
         Frames(30 * 19, 1f / 30f);
         Assert.False(field.Mover.IsSpawningFinished);
         Frames(30 * 2, 1f / 30f);
         Assert.True(field.Mover.IsSpawningFinished);
+    }
+
+    const float Step = 1f / 60f;
+
+    [Theory]
+    [InlineData(5f)]  // "Start wave" pressed after five seconds of building
+    [InlineData(-1f)] // never pressed: the build phase runs out
+    public void The_first_wave_waits_for_Start_wave_or_the_end_of_the_build_phase(float pressAt)
+    {
+        var w = Waves(1, 0);
+        w.Enabled = true;
+        float start = pressAt >= 0f ? pressAt : ZombieWaveManager.BuildPhaseSeconds;
+        Frames((int)MathF.Round(start / Step) - 1, Step);
+        Assert.Equal(0, w.Wave);
+        Assert.True(w.IsBuildPhase);
+        Assert.True(w.CanCallWave);
+        Assert.InRange(w.TimeToNextWave, ZombieWaveManager.BuildPhaseSeconds - start, ZombieWaveManager.BuildPhaseSeconds - start + 2f * Step);
+        Assert.Equal(0, Battlefield.Current!.Progress.ZombiesTotal);
+        if (pressAt >= 0f) Assert.True(w.CallWave());
+        else Frames(1, Step);
+        Frames(1, Step);
+        Assert.Equal(1, w.Wave);
+        Assert.False(w.IsBuildPhase);
+        Assert.False(w.CanCallWave); // spawning: no wave is due
+        Assert.False(w.CallWave());
+    }
+
+    [Fact]
+    public void A_press_in_the_pause_brings_the_next_wave_at_once_and_none_is_called_after_the_last()
+    {
+        var w = Waves(1, 0); // two waves
+        var field = Battlefield.Current!;
+        w.Enabled = true;
+        w.CallWave();
+        Assert.True(FramesUntil(() => w.CanCallWave, 600, Step));
+        Assert.Equal(1, w.Wave);
+        Assert.InRange(w.TimeToNextWave, ZombieWaveManager.PauseBetweenWaves - 1f, ZombieWaveManager.PauseBetweenWaves);
+        Frames(60, Step);
+        Assert.Equal(1, w.Wave);
+        Assert.True(w.CallWave());
+        Frames(1, Step);
+        Assert.Equal(2, w.Wave);
+        // After the last wave the pause runs its course: a press cannot end the spawning early.
+        Assert.True(FramesUntil(() => w.WaveSizeLeft == 0, 600, Step));
+        Assert.False(w.CanCallWave);
+        Assert.False(w.CallWave());
+        Frames(60, Step);
+        Assert.False(field.Mover.IsSpawningFinished);
+    }
+
+    [Fact]
+    public void The_first_battle_ever_waits_for_its_first_wave_only()
+    {
+        var w = Waves(0, 0);
+        w.Enabled = true;
+        Frames(60, Step);
+        Assert.Equal(0, w.Wave);
+        w.CallWave();
+        Assert.True(FramesUntil(() => w.Wave == 2, 2000, Step));
+        Assert.False(w.CanCallWave); // the next wave follows on the next frame: nothing to call
     }
 }

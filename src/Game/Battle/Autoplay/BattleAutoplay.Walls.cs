@@ -17,6 +17,7 @@ public sealed partial class BattleAutoplay
 
     public int WallsBuilt { get; private set; }
     float _wallRetryAt;
+    readonly List<GridCell> _zombieCells = new();
 
     /// <summary>Lays a wall when one is due and affordable; true when it did.</summary>
     bool WallIsDue(bool nothingElseToBuy)
@@ -45,12 +46,15 @@ public sealed partial class BattleAutoplay
 
     /// <summary>
     /// The free busy cell whose wall leads the zombies through more of the towers' fire, or makes
-    /// their way longer under the same fire; most fire first, then the longest way. None when no wall helps.
+    /// their way longer under the same fire; most fire first, then the longest way. None when no
+    /// wall helps. Cells whose wall would shut a zombie in are skipped, as the wall popup refuses them.
     /// </summary>
     GridCell? BestWallCell()
     {
         var route = _route!;
         route.Refresh(Field.Slots);
+        Field.Mover.CollectNextStepCells(_zombieCells);
+        route.HoldZombiesAt(_zombieCells);
         int length = route.Length;
         float exposure = route.Exposure;
         GridCell? best = null;

@@ -9,6 +9,7 @@ namespace OutbreakAtlas.Game.Battle.Autoplay;
 /// the cheapest tower when no slot is worth a tower, and lays a few walls that make the route
 /// longer. It pays and builds through the same rules as the build menu, the tower panel and the
 /// wall popup, draws only on the game's random numbers and game time, and stops when the battle ends.
+/// It calls the first wave at once rather than waiting through the build phase.
 /// </summary>
 public sealed partial class BattleAutoplay : MBehaviour
 {
@@ -69,7 +70,10 @@ public sealed partial class BattleAutoplay : MBehaviour
         {
             Debug.LogError("The autoplay found no battle to play");
             Enabled = false;
+            return;
         }
+        // It builds as the waves come: no build phase to wait through.
+        Field.WaveManager.CallWave();
     }
 
     protected override void Update()

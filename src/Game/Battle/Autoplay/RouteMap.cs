@@ -24,6 +24,8 @@ public sealed class RouteMap
     readonly int[] _bucket;
     readonly Queue<int> _open = new();
     readonly List<GridCell> _busy = new();
+    readonly bool[] _held;
+    readonly List<int> _heldCells = new();
 
     public RouteMap(Grid grid)
     {
@@ -50,6 +52,7 @@ public sealed class RouteMap
         _coverage = new int[n];
         _order = new int[n];
         _bucket = new int[n + 2];
+        _held = new bool[n];
     }
 
     /// <summary>The cells at least <see cref="BusyTraffic"/> of the zombies pass, in grid order.</summary>
@@ -88,9 +91,22 @@ public sealed class RouteMap
         Exposure = ExposureOf(_traffic);
     }
 
+    /// <summary>The cells living zombies take their next step from, which a wall must leave a way out of; replaces the last ones.</summary>
+    public void HoldZombiesAt(IReadOnlyList<GridCell> cells)
+    {
+        for (int i = 0; i < _heldCells.Count; i++) _held[_heldCells[i]] = false;
+        _heldCells.Clear();
+        for (int k = 0; k < cells.Count; k++)
+        {
+            if (!_index.TryGetValue(cells[k], out int i) || _held[i]) continue;
+            _held[i] = true;
+            _heldCells.Add(i);
+        }
+    }
+
     /// <summary>
-    /// The route length were <paramref name="extra"/> blocked too, or -1 when a spawn would be cut
-    /// off; <see cref="ExposureOfWhatIf"/> then reads the same what-if.
+    /// The route length were <paramref name="extra"/> blocked too, or -1 when a spawn or a held
+    /// zombie would be cut off; <see cref="ExposureOfWhatIf"/> then reads the same what-if.
     /// </summary>
     public int LengthWith(GridCell extra)
     {
@@ -115,7 +131,27 @@ public sealed class RouteMap
                 _open.Enqueue(n);
             }
         }
-        return SpawnLength(_whatIf);
+        return StrandsHeld(blocked) ? -1 : SpawnLength(_whatIf);
+    }
+
+    /// <summary>As the grid judges a zombie's cell: a way from it, or from an open neighbour of a blocked one.</summary>
+    bool StrandsHeld(int blocked)
+    {
+        for (int k = 0; k < _heldCells.Count; k++)
+        {
+            int i = _heldCells[k];
+            if (_whatIf[i] < GridCell.Unreachable) continue;
+            if (i != blocked && _cells[i].IsWalkable) return true;
+            bool wayOut = false;
+            var around = _neighbours[i];
+            for (int a = 0; a < around.Length && !wayOut; a++)
+            {
+                int n = around[a];
+                wayOut = n != blocked && _cells[n].IsWalkable && _whatIf[n] < GridCell.Unreachable;
+            }
+            if (!wayOut) return true;
+        }
+        return false;
     }
 
     public float ExposureOfWhatIf()

@@ -87,4 +87,20 @@ public sealed class GridCell : Script
 
     /// <summary>Walls and zombie steering treat both as impassable.</summary>
     public bool IsWalkable => !IsBlocked && !IsTurret;
+
+    /// <summary>
+    /// A zombie taking its next step from here finds a way to a finish on the current flow: the
+    /// cell has one, or it is blocked (a wall went up as the zombie stepped in) and an open neighbour has one.
+    /// </summary>
+    public bool HasWayToFinish
+    {
+        get
+        {
+            if (Flow < Unreachable) return true;
+            if (IsWalkable) return false;
+            for (int i = 0; i < Neighbours.Count; i++)
+                if (Neighbours[i].IsWalkable && Neighbours[i].Flow < Unreachable) return true;
+            return false;
+        }
+    }
 }

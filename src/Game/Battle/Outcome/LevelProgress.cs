@@ -6,6 +6,8 @@ namespace OutbreakAtlas.Game.Battle;
 public sealed class LevelProgress : MBehaviour
 {
     public const string WaveFormat = "Waves: {0}/{1}";
+    /// <summary>A battle whose waves never run out shows no total.</summary>
+    public const string EndlessWaveFormat = "Waves: {0}";
     public const string ZombiesFormat = "Zombies Killed: {0}/{1}";
 
     /// <summary>Set by the scene before the component is created, its wave manager first.</summary>
@@ -29,6 +31,8 @@ public sealed class LevelProgress : MBehaviour
         Listen(BattleEvents.ZombieSpawned, _ => { _zombiesTotal++; _updateZombiesFlag = true; });
         Listen(BattleEvents.ZombieKilled, (_, _) => { _zombiesKilled++; _updateZombiesFlag = true; });
         Listen(WaveManager.NewWaveStarted, OnNewWave);
+        // Before the first wave the label tells what is coming; the manager has read the battle's set-up by now.
+        WaveText = WaveTextOf(WaveManager);
     }
 
     /// <summary>Formatted only when read after a change, so a busy battle makes no text nobody shows.</summary>
@@ -44,7 +48,11 @@ public sealed class LevelProgress : MBehaviour
 
     void OnNewWave()
     {
-        WaveText = string.Format(WaveFormat, WaveManager.Wave, WaveManager.WavesTotal);
+        WaveText = WaveTextOf(WaveManager);
         WaveTextChanged.Raise();
     }
+
+    /// <summary>The wave label's text for the manager's current wave.</summary>
+    public static string WaveTextOf(ZombieWaveManager waves) =>
+        waves.IsEndless ? string.Format(EndlessWaveFormat, waves.Wave) : string.Format(WaveFormat, waves.Wave, waves.WavesTotal);
 }

@@ -189,7 +189,8 @@ public sealed partial class Tower : MBehaviour, ISelectable
         next.SetData(Definition, BattleVariables.Save?.GetOrCreateTowerSave(Definition.Id) ?? Save);
         next.MoneyEarned = MoneyEarned;
         next.InvestedMoney = InvestedMoney;
-        next.Targeting = Targeting;
+        // The player's mode with its cell order; SetData left the new tower's cells in Nearest order already.
+        if (Targeting != Targeting.Nearest) next.SetTargeting(Targeting);
         Successor = next;
         IsWaitingForUpgrade = true;
         var t = Transform;

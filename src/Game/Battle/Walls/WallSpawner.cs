@@ -5,8 +5,9 @@ namespace OutbreakAtlas.Game.Battle;
 
 /// <summary>
 /// Paid walls on free cells: a tap shows the price and whether the cell can take one; the n-th
-/// wall of the battle costs n × "WallCost". A wall is refused while zombies stand in the cell or
-/// when it would cut a spawn cell off from every finish cell.
+/// wall of the battle costs n × "WallCost". A wall is refused while zombies stand in the cell, when
+/// it would cut a spawn cell off from every finish cell, or when it would shut a living zombie in
+/// where no way leads to a finish (the battle could then never end).
 /// </summary>
 public sealed class WallSpawner : MBehaviour
 {
@@ -18,10 +19,13 @@ public sealed class WallSpawner : MBehaviour
     public ObjectTemplate? WallTemplate;
     public Battlefield Field = null!;
     Grid Grid => Field.Grid;
+    /// <summary>Lists the living zombies whose way a wall must not cut; none in a battle without zombies.</summary>
+    ZombieMover? Mover => Field.Mover;
     int _wallCount = 1;
     GridCell? _gridCell;
     int _costPerWall;
     bool _isBlocked;
+    readonly List<GridCell> _zombieCells = new();
 
     /// <summary>The popup's texts: the refusal reason (empty when a wall may stand) and the price.</summary>
     public string BlockText { get; private set; } = "";
@@ -55,28 +59,52 @@ public sealed class WallSpawner : MBehaviour
             BlockText = BlockedByZombies;
             _isBlocked = true;
         }
-        else
+        else if (WouldCutAWay(c))
         {
-            c.IsBlocked = true;
-            Grid.CalculateFlow();
-            if (!Grid.IsFlowValid())
-            {
-                BlockText = BlockingPath;
-                _isBlocked = true;
-            }
+            BlockText = BlockingPath;
+            _isBlocked = true;
         }
         GameEvents.CameraLookAt.Raise(c.WorldPosition);
         _gridCell = c;
         Cost = NextWallPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SetPopup(true);
-        c.IsBlocked = false;
-        Grid.CalculateFlow();
     }
 
-    /// <summary>The popup's build button. The decision shown at the tap stands.</summary>
+    /// <summary>
+    /// Tries the wall on the flow field and undoes it: true when a spawn cell or a living zombie
+    /// would be left without a way to a finish.
+    /// </summary>
+    bool WouldCutAWay(GridCell c)
+    {
+        c.IsBlocked = true;
+        Grid.CalculateFlow();
+        bool cut = !Grid.IsFlowValid() || StrandsAZombie();
+        c.IsBlocked = false;
+        Grid.CalculateFlow();
+        return cut;
+    }
+
+    bool StrandsAZombie()
+    {
+        if (Mover == null) return false;
+        Mover.CollectNextStepCells(_zombieCells);
+        for (int i = 0; i < _zombieCells.Count; i++)
+            if (!_zombieCells[i].HasWayToFinish) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The popup's build button. The decision shown at the tap stands, except that the way is tried
+    /// again: a zombie may have walked into a pocket the wall would close since the tap.
+    /// </summary>
     public BuildResult Build()
     {
         if (_gridCell == null || !IsPopupShown) return BuildResult.NoCell;
+        if (!_isBlocked && WouldCutAWay(_gridCell))
+        {
+            BlockText = BlockingPath;
+            _isBlocked = true;
+        }
         if (_isBlocked) return BuildResult.Refused;
         int price = _costPerWall * _wallCount;
         var coins = App.Coins;

@@ -38,6 +38,22 @@ public sealed partial class ZombieMover : MBehaviour
         }
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with, for every living zombie, the cell it takes its next step
+    /// from: the cell it walks to, or the one it stands in. A cell may come more than once.
+    /// </summary>
+    public void CollectNextStepCells(List<GridCell> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _slotsUsed; i++)
+        {
+            var z = _zombies[i];
+            if (z == null || _motion[i].IsDead) continue;
+            var cell = _motion[i].HasTarget ? z.TargetGridCell ?? z.GridCell : z.GridCell;
+            if (cell != null) into.Add(cell);
+        }
+    }
+
     internal ref ZombieMotion MotionAt(int slot) => ref _motion[slot];
     internal ref ZombieTurn TurnAt(int slot) => ref _turns[slot];
 

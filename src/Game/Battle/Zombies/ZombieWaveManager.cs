@@ -7,9 +7,28 @@ namespace OutbreakAtlas.Game.Battle;
 /// Decides the battle's waves: how many, when each starts, which zombie types it sends and how
 /// tough they are, from the region's zombie level, the hordes and the player's record.
 /// </summary>
-public sealed class ZombieWaveManager : MBehaviour
+public sealed partial class ZombieWaveManager : MBehaviour
 {
     public const float PauseBetweenWaves = 20f;
+    /// <summary>Wave w sends this many spawn steps per wave number, up to <see cref="MaxWaveSteps"/>.</summary>
+    public const int StepsPerWaveNumber = 30;
+    public const int MaxWaveSteps = 999;
+    /// <summary>Every this many waves comes a boss wave of w / this steps of double-sized zombies.</summary>
+    public const int BossWaveEvery = 5;
+    /// <summary>The zombie level of a region a horde targets, and of one an uber horde targets.</summary>
+    public const int HordeZombieLevel = 4;
+    public const int UberHordeZombieLevel = 5;
+    /// <summary>A player's second and third battles are short whatever the region's level.</summary>
+    public const int SecondBattleWaves = 2;
+    public const int ThirdBattleWaves = 3;
+    /// <summary>The very first battle: waves of this many steps per wave number, this tough, topped up to this many waves at every wave.</summary>
+    public const int FirstBattleStepsPerWaveNumber = 500;
+    public const float FirstBattleHpCoef = 10f;
+    public const int FirstBattleWavesLeft = 100;
+    /// <summary>How many children a dying mother leaves.</summary>
+    public const int MotherChildren = 5;
+    /// <summary>A "basic" draw brings a pair, counted as one step.</summary>
+    public const int BasicZombiesPerDraw = 2;
 
     public Battlefield Field = null!;
     ZombieSpawner Spawner => Field.Spawner;
@@ -57,8 +76,8 @@ public sealed class ZombieWaveManager : MBehaviour
         var save = BattleVariables.Save ?? new SaveData();
         var chosen = SessionData.ChosenLevelSave;
         ZombieLevel = chosen.ZombieLevel;
-        if (save.HordeTargets.Contains(chosen.Id)) ZombieLevel = 4;
-        if (save.UberHordeTargets.Contains(chosen.Id)) ZombieLevel = 5;
+        if (save.HordeTargets.Contains(chosen.Id)) ZombieLevel = HordeZombieLevel;
+        if (save.UberHordeTargets.Contains(chosen.Id)) ZombieLevel = UberHordeZombieLevel;
         LevelsPlayedThisSession = SessionData.LevelsPlayed;
         LevelsWonTotal = save.LevelsWon;
         LevelsPlayedTotal = save.LevelsWon + save.LevelsLost;
@@ -68,9 +87,14 @@ public sealed class ZombieWaveManager : MBehaviour
             ZombieLevel = 0;
         }
         WavesLeft = WavesTotal = WaveCounts[ZombieLevel];
-        if (LevelsPlayedTotal == 1) WavesLeft = WavesTotal = 2;
-        else if (LevelsPlayedTotal == 2) WavesLeft = WavesTotal = 3;
+        if (LevelsPlayedTotal == 1) WavesLeft = WavesTotal = SecondBattleWaves;
+        else if (LevelsPlayedTotal == 2) WavesLeft = WavesTotal = ThirdBattleWaves;
+        // The first wave waits for the player to build, or for the build phase to run out.
+        _waveDelay = BuildPhaseSeconds;
     }
+
+    /// <summary>The very first battle is a show of force whose waves never run out.</summary>
+    public bool IsEndless => LevelsPlayedTotal == 0;
 
     protected override void Update()
     {
@@ -98,22 +122,21 @@ public sealed class ZombieWaveManager : MBehaviour
         _timeToSpawn = 0f;
         Wave++;
         int w = Wave;
-        IsBossWave = w % 5 == 0;
-        WaveSizeLeft = Math.Min(30 * w, 999);
+        IsBossWave = w % BossWaveEvery == 0;
+        WaveSizeLeft = Math.Min(StepsPerWaveNumber * w, MaxWaveSteps);
         HpCoef = WaveHpCoef * w + 1f + LevelWonHpCoef * LevelsWonTotal;
         if (IsBossWave)
         {
-            WaveSizeLeft = w / 5;
+            WaveSizeLeft = w / BossWaveEvery;
             HpCoef += BattleVariables.Float("BossHpCoef", 5f);
         }
-        if (LevelsPlayedTotal == 0)
+        if (IsEndless)
         {
-            // The very first battle is a show of force that cannot run out of waves.
-            HpCoef = 10f;
-            WavesLeft = 100;
+            HpCoef = FirstBattleHpCoef;
+            WavesLeft = FirstBattleWavesLeft;
             _timeToSpawn = 0f;
             IsBossWave = false;
-            WaveSizeLeft = 500 * w;
+            WaveSizeLeft = FirstBattleStepsPerWaveNumber * w;
         }
         WaveTypes = ChooseWaveTypes(w);
         if (WaveTypes.Count == 0) WaveTypes.AddRange(_zombies);
@@ -162,17 +185,18 @@ public sealed class ZombieWaveManager : MBehaviour
     {
         _timeToSpawn += SpawnDelay;
         var type = WaveTypes.Random();
-        int count = type == Constants.ZombieBasic ? 2 : 1;
-        for (int i = 0; i < count; i++) Spawner.Spawn(type, HpCoef, IsBossWave, true, Vector3.Zero);
+        int count = type == Constants.ZombieBasic ? BasicZombiesPerDraw : 1;
+        for (int i = 0; i < count; i++) Spawner.Spawn(type, HpCoef, isBoss: IsBossWave, useRandomSpawnPoint: true, position: Vector3.Zero);
         WaveSizeLeft--;
         if (WaveSizeLeft > 0 || Mover.IsSpawningFinished) return;
-        _waveDelay = LevelsPlayedTotal == 0 ? 0f : _waveDelay + PauseBetweenWaves;
+        // The first battle sends its next wave on the next frame; later ones pause, the overshoot of this wave's start included.
+        _waveDelay = IsEndless ? 0f : _waveDelay + PauseBetweenWaves;
     }
 
     void OnZombieKilled(Zombie zombie, Tower? tower)
     {
         if (zombie.Type != Constants.ZombieMother) return;
         var at = zombie.Position;
-        for (int i = 0; i < 5; i++) Spawner.Spawn(_motherSpawn.Random(), HpCoef, false, false, at);
+        for (int i = 0; i < MotherChildren; i++) Spawner.Spawn(_motherSpawn.Random(), HpCoef, isBoss: false, useRandomSpawnPoint: false, position: at);
     }
 }

@@ -10,7 +10,8 @@ namespace OutbreakAtlas.Game.BattleUI;
 /// <summary>
 /// The build menu: a tap on an empty slot opens it and brings the camera over the slot; a tap on an
 /// unlocked tower the player can afford builds it there a moment later and charges the battle
-/// money, one build at a time. Locked towers wear their label and shake when tapped. Each button's
+/// money, one build at a time; the money is tested again then, as a wall or an upgrade may have
+/// spent it meanwhile. Locked towers wear their label and shake when tapped. Each button's
 /// object is named after its tower type; Escape, another selection or a tap on the ground closes it.
 /// </summary>
 public sealed partial class TowerSelect : MBehaviour, IBattlePopup
@@ -27,6 +28,8 @@ public sealed partial class TowerSelect : MBehaviour, IBattlePopup
     public List<GameObject> Texts = new();
     /// <summary>The picture of a tower type for its button's "Icon" image; none leaves the image hidden.</summary>
     public Func<string, Texture2D?>? IconFor;
+    /// <summary>Shakes when a build falls short of money after the menu has closed; the tapped button when none.</summary>
+    public Component? MoneyCounter;
 
     TowerSlot? _slot;
     bool _wait;
@@ -125,7 +128,7 @@ public sealed partial class TowerSelect : MBehaviour, IBattlePopup
         var slot = _slot;
         SimpleAnimation.Bump(button);
         Tweens.DelayedCall(HideDelay, _hide);
-        Tweens.DelayedCall(BuildDelay, () => Build(definition, slot));
+        Tweens.DelayedCall(BuildDelay, () => Build(definition, slot, button));
         _wait = true;
     }
 
@@ -136,10 +139,15 @@ public sealed partial class TowerSelect : MBehaviour, IBattlePopup
         Offer(index, pin: true);
     }
 
-    void Build(TowerDefinition definition, TowerSlot slot)
+    void Build(TowerDefinition definition, TowerSlot slot, Button button)
     {
         _wait = false;
         if (slot.IsDestroyed) return;
+        if (!App.Coins.HasResource(Constants.Money, definition.BuildCost))
+        {
+            SimpleAnimation.Invalid(MoneyCounter ?? button);
+            return;
+        }
         var tower = slot.Build(definition, App.Save.GetOrCreateTowerSave(definition.Id));
         if (tower != null) App.Coins.RemoveResource(Constants.Money, definition.BuildCost);
     }

@@ -62,6 +62,8 @@ public sealed class WallPopup : MBehaviour, IBattlePopup
         switch (Spawner.Build())
         {
             case WallSpawner.BuildResult.Refused:
+                // The way is tried again at the press, so the reason may be new.
+                BlockText.Content = Spawner.BlockText;
                 SimpleAnimation.Bump(BlockText);
                 break;
             case WallSpawner.BuildResult.NotEnoughMoney:

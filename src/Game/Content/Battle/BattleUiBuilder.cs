@@ -77,7 +77,30 @@ public static class BattleUiBuilder
         var windows = BuildWindows(field, canvas);
         windows.Popups.AddRange(new IBattlePopup[] { panel, wall, menu });
         BattleSoundsBuilder.AddSounds(field, canvas);
-        return BuildTopBar(field, canvas, windows);
+        var hud = BuildTopBar(field, canvas, windows);
+        menu.MoneyCounter = hud.Money.Text;
+        AddStartWave(field, canvas);
+        return hud;
+    }
+
+    /// <summary>"Start wave" under the middle of the top bar, the seconds left on its right; under every window.</summary>
+    static void AddStartWave(Battlefield field, Canvas canvas)
+    {
+        var rect = UiFactory.Rect("Start Wave", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, UiTheme.Grid * 9f), new Vector2(250f, 48f));
+        rect.Transform.SetSiblingIndex(0);
+        var button = UiFactory.Button(rect, StartWaveButton.StartText, () => { }, UiTheme.Gain);
+        var caption = rect.Transform.FindInChildren("Caption")!.GameObject.GetComponent<Text>()!;
+        caption.RectTransform.Stretch(0f, 0f, 64f, 0f);
+        var pill = UiFactory.Rect("Countdown", rect.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-UiTheme.Grid, 0f), new Vector2(60f, 34f));
+        UiFactory.Panel(pill, UiTheme.Panel with { A = 1f }, 8f);
+        var countdown = UiFactory.Label(UiFactory.Fill("Seconds", pill.Transform), "", UiTheme.Title, 22f, UiTheme.Text);
+        canvas.GameObject.AddComponent<StartWaveButton>(b =>
+        {
+            b.Waves = field.WaveManager;
+            b.Button = button;
+            b.Caption = caption;
+            b.Countdown = countdown;
+        });
     }
 
     static BattleHud BuildTopBar(Battlefield field, Canvas canvas, BattleWindows windows)
@@ -86,8 +109,7 @@ public static class BattleUiBuilder
         // The windows sit above the bar.
         bar.Transform.SetSiblingIndex(0);
         UiFactory.Panel(bar, UiTheme.Panel);
-        var wave = field.WaveManager;
-        var waves = Label(bar, "Waves", 16f, 190f, string.Format(LevelProgress.WaveFormat, wave.Wave, wave.WavesTotal), UiTheme.Text);
+        var waves = Label(bar, "Waves", 16f, 190f, LevelProgress.WaveTextOf(field.WaveManager), UiTheme.Text);
         var zombies = Label(bar, "Zombies", 214f, 280f, string.Format(LevelProgress.ZombiesFormat, 0, 0), UiTheme.Text);
         Label(bar, "Hp Caption", 510f, 40f, "HP", UiTheme.TextDim);
         var hp = Label(bar, "Hp", 552f, 70f, "", UiTheme.Text);

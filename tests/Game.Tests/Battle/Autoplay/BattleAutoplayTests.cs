@@ -99,6 +99,36 @@ public class BattleAutoplayTests : BattleTestBase
     }
 
     [Fact]
+    public void The_bots_what_if_counts_a_wall_that_would_shut_a_zombie_in_as_cutting_the_way()
+    {
+        var grid = GridOf("S.....F", ".#####.", ".......");
+        Cell(grid, 4, 0).IsBlocked = true;
+        grid.CalculateFlow();
+        var route = new RouteMap(grid);
+        route.Refresh(Array.Empty<TowerSlot>());
+        var pocket = Cell(grid, 2, 0);
+        Assert.True(route.LengthWith(pocket) >= 0); // nobody inside: the spawn keeps its way round the bottom
+        route.HoldZombiesAt(new[] { Cell(grid, 3, 0) });
+        Assert.Equal(-1, route.LengthWith(pocket));
+        Assert.True(route.LengthWith(Cell(grid, 3, 2)) < 0); // cuts the spawn off as well
+        route.HoldZombiesAt(new[] { Cell(grid, 6, 2) });
+        Assert.True(route.LengthWith(pocket) >= 0);
+    }
+
+    [Fact]
+    public void The_bot_calls_the_first_wave_at_once_instead_of_waiting_through_the_build_phase()
+    {
+        StartApp();
+        var field = Field(false, "S.....F", ".T.T.T.");
+        field.WaveManager.Enabled = true;
+        Frames(10, Dt);
+        Assert.Equal(0, field.WaveManager.Wave);
+        Bot(field);
+        Frames(2, Dt);
+        Assert.Equal(1, field.WaveManager.Wave);
+    }
+
+    [Fact]
     public void It_stops_when_the_battle_ends()
     {
         StartApp(money: 0);

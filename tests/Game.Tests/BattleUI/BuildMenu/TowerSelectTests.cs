@@ -88,6 +88,35 @@ public class TowerSelectTests : BattleScreenTestBase
     }
 
     [Fact]
+    public void A_wall_bought_while_the_build_waits_leaves_too_little_and_the_build_is_refused_with_the_money_shaking()
+    {
+        int wall = BattleVariables.Int(Constants.WallCost, 15);
+        StartBattle(wall - 1, Unlocked);
+        Battle.Slots[0].Select();
+        LongButton.OnClick.Invoke();
+        Frames(5);
+        Battle.Walls.OnEmptyGridCellClicked(Cell(Battle.Grid, 2, 1));
+        Assert.Equal(WallSpawner.BuildResult.Built, Battle.Walls.Build());
+        Assert.Equal(_cost - 1, SessionData.Money);
+        int refusals = 0;
+        Action onRefused = () => refusals++;
+        GameEvents.ActionRefused.Add(onRefused);
+        try { Assert.True(FramesUntil(() => refusals > 0, 60, 1f / 60f)); }
+        finally { GameEvents.ActionRefused.Remove(onRefused); }
+        Assert.True(Tweens.IsTweening(_menu.MoneyCounter!.Transform), "the money shakes");
+        Frames(20);
+        Assert.Null(Battle.Slots[0].Tower);
+        Assert.Equal(_cost - 1, SessionData.Money);
+        // The refusal ends the wait: with the money back the menu builds again.
+        SessionData.Money = _cost;
+        Battle.Slots[0].Select();
+        LongButton.OnClick.Invoke();
+        Frames(40);
+        Assert.NotNull(Battle.Slots[0].Tower);
+        Assert.Equal(0, SessionData.Money);
+    }
+
+    [Fact]
     public void Taps_while_a_build_is_pending_are_ignored_and_the_build_keeps_its_slot()
     {
         StartBattle(Plenty, Unlocked, Constants.Tesla);
