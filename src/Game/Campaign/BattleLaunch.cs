@@ -27,10 +27,13 @@ public static class BattleLaunch
     };
 
     /// <summary>"LevelStartMoney" and a tenth of it for every start-money research level (whole tenths).</summary>
-    public static int StartingMoney(DefinitionsData definitions, SaveData save)
+    public static int StartingMoney(DefinitionsData definitions, SaveData save) => StartingMoneyAt(definitions, save.StartMoneyUpgrade);
+
+    /// <summary>The starting money with the start-money research at <paramref name="upgradeLevel"/>.</summary>
+    public static int StartingMoneyAt(DefinitionsData definitions, int upgradeLevel)
     {
         int m = Variable(definitions, "LevelStartMoney");
-        return m + save.StartMoneyUpgrade * (m / 10);
+        return m + upgradeLevel * (m / 10);
     }
 
     /// <summary>Prepares the session for a battle in <paramref name="regionId"/> and returns the scene to load; null for an unknown region.</summary>
