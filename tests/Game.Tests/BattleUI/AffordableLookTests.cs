@@ -57,6 +57,8 @@ public class AffordableLookTests : BattleScreenTestBase
         Assert.True(_menu.IsOpen);
         // Exactly the cost is enough; a locked tower never looks pressable.
         Assert.Equal("flame:pressable obelisk:pressable rocket:short aoe:short", Menu());
+        Frames(40);
+        Assert.Equal(0, AllocatedOver(30));
 
         var steps = new (int Money, string Expected)[]
         {
@@ -103,5 +105,15 @@ public class AffordableLookTests : BattleScreenTestBase
         Assert.Equal(price, look.Caption.Color);
         SetMoney(tower.UpgradePrice - 1);
         Assert.Equal("short", Shown(look, face, price));
+        Frames(40);
+        Assert.Equal(0, AllocatedOver(30));
+    }
+
+    /// <summary>Bytes the frames allocate: watching the balance must cost nothing while nothing changes.</summary>
+    long AllocatedOver(int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
