@@ -10,7 +10,6 @@ public sealed partial class TowerSelect
     {
         var look = button.GameObject.GetComponent<AffordableLook>();
         if (look == null) return;
-        look.Resource = Constants.Money;
         look.IsLocked = locked;
         // A tower missing from the sheets cannot be built at any price.
         look.Amount = definition?.BuildCost ?? int.MaxValue;

@@ -95,11 +95,7 @@ public sealed partial class UpgradeRow : MUIBehaviour
         ShowEffect(towerId, level);
         _cost = Mathf.RoundToInt(CostFactor * cost);
         Cost.Content = _cost.ToString(CultureInfo.InvariantCulture);
-        if (CostLook != null)
-        {
-            CostLook.Resource = Constants.Coin;
-            CostLook.Amount = _cost;
-        }
+        if (CostLook != null) CostLook.Amount = _cost;
     }
 
     /// <summary>Another row of the same tower type may raise its maximum level: the badge and picture follow.</summary>
