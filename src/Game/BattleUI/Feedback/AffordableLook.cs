@@ -7,9 +7,8 @@ namespace OutbreakAtlas.Game.BattleUI;
 /// <summary>
 /// Shows whether a price button can be pressed: while the balance covers <see cref="Amount"/> it
 /// wears its usual colours, otherwise its face and caption are dimmed and its price turns to the
-/// warning colour.
-/// Follows the balance as long as the button is shown; the balance is read every frame and the
-/// colours are written only when the answer changes. The colours are the builder's (its theme).
+/// warning colour. Follows the balance as long as the button is shown: the balance is read every
+/// frame and the colours are written only when the answer changes. The colours are the builder's.
 /// </summary>
 public sealed class AffordableLook : MUIBehaviour
 {
@@ -24,6 +23,7 @@ public sealed class AffordableLook : MUIBehaviour
     /// <summary>The price label; optional.</summary>
     public Text? Price;
     public Color PriceColor, ShortPriceColor;
+
     int _amount;
     bool _isLocked;
     // 1 covered, 0 short, -1 not painted yet.
