@@ -24,7 +24,7 @@ public class LayeringTests
         ("Battle", ["Framework", "Data"]),
         ("BattleUI", ["Framework", "Data", "Services", "UI", "Battle"]),
         ("Campaign", ["Framework", "Data"]),
-        ("Progression", ["Framework", "Data", "UI"]),
+        ("Progression", ["Framework", "Data", "UI", "Battle"]),
         ("Content", ["Framework", "Data", "Services", "UI", "Battle", "BattleUI", "Campaign", "Progression"]),
     ];
 

@@ -27,11 +27,7 @@ public static class BattleLaunch
     };
 
     /// <summary>"LevelStartMoney" and a tenth of it for every start-money research level (whole tenths).</summary>
-    public static int StartingMoney(DefinitionsData definitions, SaveData save)
-    {
-        int m = Variable(definitions, "LevelStartMoney");
-        return m + save.StartMoneyUpgrade * (m / 10);
-    }
+    public static int StartingMoney(DefinitionsData definitions, SaveData save) => Data.StartingMoney.At(definitions, save.StartMoneyUpgrade);
 
     /// <summary>Prepares the session for a battle in <paramref name="regionId"/> and returns the scene to load; null for an unknown region.</summary>
     public static string? Prepare(string regionId, string? scene = null)

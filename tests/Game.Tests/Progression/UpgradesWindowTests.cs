@@ -1,4 +1,5 @@
 using OutbreakAtlas.Engine;
+using OutbreakAtlas.Game.Content;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 using OutbreakAtlas.Game.Progression;
@@ -148,6 +149,80 @@ public class UpgradesWindowTests : ResearchTestBase
         Assert.True(row.GameObject.IsDestroyed || row.GameObject.IsDestroying);
         Assert.Equal(expected, Rows().Select(Describe));
         Assert.Equal(before.Count + (followUp == null ? -1 : 0), Upgrades.Container.ChildCount);
+    }
+
+    [Theory]
+    // The flamethrower: damage 15, range 6, ammunition 20, reload 2 s; a step adds a tenth or a round, or takes a tenth off.
+    [InlineData("damage", 1, "Damage 15 \u2192 16")]
+    [InlineData("damage", 3, "Damage 18 \u2192 20")]
+    [InlineData("range", 1, "Range 6 \u2192 6.6")]
+    [InlineData("ammo", 1, "Ammo 20 \u2192 21")]
+    [InlineData("ammo", 9, "Ammo 28 \u2192 29")]
+    [InlineData("reload", 1, "Reload 2s \u2192 1.8s")]
+    [InlineData("reload", 6, "Reload 1.18s \u2192 1.06s")]
+    [InlineData("level", 3, "Upgrades in battle up to LV.4")]
+    // A tenth of the starting money of 200 per level.
+    [InlineData("money", 3, "Starting money 260 \u2192 280")]
+    public void A_row_says_in_figures_what_its_step_does_to_a_newly_built_tower_or_the_starting_money(string kind, int saved, string effect)
+    {
+        OpenResearch(0, prepare: save =>
+        {
+            App.Definitions.DefinitionsData.Get<VariableDefinition>("LevelStartMoney")!.IntValue = 200;
+            save.StartMoneyUpgrade = saved;
+            var s = save.GetOrCreateTowerSave("flame");
+            (s.MaxLevel, s.DamageLevel, s.RangeLevel, s.AmmoLevel, s.ReloadLevel) = (saved, saved, saved, saved, saved);
+        });
+        var flame = App.Definitions.DefinitionsData.Get<TowerDefinition>("flame")!;
+        Assert.Equal((15, 6f, 20, 2f), (flame.Damage, flame.Range, flame.Ammo, flame.ReloadDuration));
+        Assert.Equal(effect, Row(kind).Effect!.Content);
+    }
+
+    [Fact]
+    public void Buying_a_higher_maximum_level_updates_the_level_badge_on_every_row_of_that_tower_only()
+    {
+        OpenResearch(1_000_000, "flame rocket", save =>
+        {
+            save.GetOrCreateTowerSave("flame").MaxLevel = 3;
+            save.GetOrCreateTowerSave("rocket").AmmoLevel = 2;
+        });
+        string Badges(string tower) => string.Join(" ", Rows().Where(r => r.Tower == tower).Select(r => Kind(r) + ":" + r.TowerLevel.Content));
+        Assert.Equal("level:LV.3 damage:LV.3 range:LV.3 ammo:LV.3 reload:LV.3", Badges("flame"));
+
+        ClickBuy(Row("level"));
+        Frames();
+        // At once, not only on the step that replaces the bought row.
+        Assert.Equal("level:LV.4 damage:LV.4 range:LV.4 ammo:LV.4 reload:LV.4", Badges("flame"));
+        Frames(60);
+        Assert.Equal("level:LV.4 damage:LV.4 range:LV.4 ammo:LV.4 reload:LV.4", Badges("flame"));
+        Assert.Equal("level:LV.1 damage:LV.1 range:LV.1 ammo:LV.1 reload:LV.1", Badges("rocket"));
+        Assert.Equal(("LV.2", "LV.3"), (Row("ammo", "rocket").CurrentLevel.Content, Row("ammo", "rocket").NextLevel.Content));
+    }
+
+    [Fact]
+    public void Rows_look_pressable_only_while_the_coins_cover_them_and_follow_the_coins()
+    {
+        OpenResearch(400);
+        SetVariable(UpgradeRow.TowerCostVariable, 100);
+        SetVariable(UpgradeRow.MoneyCostVariable, 350);
+        foreach (var r in Rows()) r.SetData(r.IsMoney ? UpgradeRow.MoneyId : "flame", r.Level);
+        string Looks() => string.Join(" ", Rows().Select(r => $"{Kind(r)}:{r.Price}:{(r.CostLook!.LooksAffordable ? "pressable" : "short")}"));
+        Frames();
+        Assert.Equal("money:350:pressable level:600:short damage:400:pressable range:500:short ammo:300:pressable reload:360:pressable", Looks());
+        var reload = Row("reload");
+        Assert.Equal(UiTheme.Accent, reload.CostLook!.Face!.Color);
+        Assert.Equal(AffordableLooks.ShortPrice, Row("level").Cost.Color);
+
+        ClickBuy(Row("ammo"));
+        Frames();
+        Assert.Equal(100, Save.Coins);
+        Assert.Equal("money:350:short level:600:short damage:400:short range:500:short ammo:300:short reload:360:short", Looks());
+        Assert.NotEqual(UiTheme.Accent, reload.CostLook.Face!.Color);
+        Assert.Equal(AffordableLooks.ShortPrice, reload.Cost.Color);
+
+        App.Coins.AddResource(Constants.Coin, 260);
+        Frames(60);
+        Assert.Equal("money:350:pressable level:600:short damage:400:short range:500:short ammo:450:short reload:360:pressable", Looks());
+        Assert.Equal(UiTheme.Accent, reload.CostLook.Face!.Color);
     }
 
     [Fact]

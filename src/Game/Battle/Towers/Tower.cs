@@ -98,9 +98,6 @@ public sealed partial class Tower : MBehaviour, ISelectable
     public int SellPrice => Mathf.RoundToInt(InvestedMoney * SellShare);
     public int UpgradePrice => Mathf.RoundToInt((Level + UpgradeLevelOffset) * Definition.BuildCost);
 
-    /// <summary>The range of a tower of this type at a level, with the range research at <paramref name="rangeLevel"/>.</summary>
-    public static float RangeAt(TowerDefinition d, int rangeLevel, int level) => Round2(d.Range * MathF.Pow(1.1f, rangeLevel + level - 2));
-
     public void SetData(TowerDefinition d, TowerSave s)
     {
         Definition = d;
@@ -108,13 +105,13 @@ public sealed partial class Tower : MBehaviour, ISelectable
         AoE = d.AoE;
         int L = Level;
         Range = RangeAt(d, s.RangeLevel, L);
-        Ammo = L + d.Ammo + s.AmmoLevel - 2;
-        Damage = Mathf.RoundToInt(MathF.Pow(1.1f, L + s.DamageLevel - 2) * d.Damage);
-        Reload = Round2(d.ReloadDuration * MathF.Pow(0.9f, s.ReloadLevel + L - 2));
+        Ammo = AmmoAt(d, s.AmmoLevel, L);
+        Damage = DamageAt(d, s.DamageLevel, L);
+        Reload = ReloadAt(d, s.ReloadLevel, L);
         RangeU = RangeAt(d, s.RangeLevel, L + 1);
-        AmmoU = L + d.Ammo + s.AmmoLevel - 1;
-        DamageU = Mathf.RoundToInt(MathF.Pow(1.1f, L + s.DamageLevel - 1) * d.Damage);
-        ReloadU = Round2(d.ReloadDuration * MathF.Pow(0.9f, s.ReloadLevel + L - 1));
+        AmmoU = AmmoAt(d, s.AmmoLevel, L + 1);
+        DamageU = DamageAt(d, s.DamageLevel, L + 1);
+        ReloadU = ReloadAt(d, s.ReloadLevel, L + 1);
         _ammo = Ammo;
         RefreshHasUpgrade();
         Position = Transform.Position;
@@ -122,8 +119,6 @@ public sealed partial class Tower : MBehaviour, ISelectable
         Rise();
         SetTargeting(Targeting.Nearest);
     }
-
-    static float Round2(float v) => Mathf.RoundToInt(v * 100f) / 100f;
 
     void RefreshHasUpgrade() => HasUpgrade = HasNextLevel && Level < Save.MaxLevel;
 

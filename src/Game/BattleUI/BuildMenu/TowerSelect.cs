@@ -72,6 +72,7 @@ public sealed partial class TowerSelect : MBehaviour, IBattlePopup
             var definition = Definition(button);
             var price = button.GetComponentInChildren<TowerPrice>(true);
             if (price?.Text != null) price.Text.Content = definition == null ? "" : definition.BuildCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ShowAffordable(button, definition, locked: !unlocked.Contains(id));
             ShowIcon(button, id);
         }
         HideTooltip();

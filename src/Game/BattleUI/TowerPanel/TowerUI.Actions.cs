@@ -1,4 +1,5 @@
 using OutbreakAtlas.Engine.Tweening;
+using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
@@ -27,12 +28,19 @@ public sealed partial class TowerUI
         Upgrade.OnClick.AddListener(OnUpgrade);
         TargetingButton.OnClick.AddListener(OnTargetingButton);
         Close?.OnClick.AddListener(_close);
-        Nearest.OnClick.AddListener(() => Choose(Targeting.Nearest));
-        NearestToFinish.OnClick.AddListener(() => Choose(Targeting.NearestToFinish));
-        Random.OnClick.AddListener(() => Choose(Targeting.Random));
-        Strongest.OnClick.AddListener(() => Choose(Targeting.Strongest));
-        Group.OnClick.AddListener(() => Choose(Targeting.Group));
+        MaxLevelButton?.OnClick.AddListener(OnCappedUpgrade);
+        foreach (var (button, mode) in ModeButtons()) button.OnClick.AddListener(() => Choose(mode));
     }
+
+    /// <summary>The targeting window's buttons and the mode each one chooses.</summary>
+    (Button Button, Targeting Mode)[] ModeButtons() => new[]
+    {
+        (Nearest, Targeting.Nearest),
+        (NearestToFinish, Targeting.NearestToFinish),
+        (Random, Targeting.Random),
+        (Strongest, Targeting.Strongest),
+        (Group, Targeting.Group),
+    };
 
     void OnSell()
     {

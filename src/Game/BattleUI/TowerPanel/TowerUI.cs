@@ -16,7 +16,7 @@ namespace OutbreakAtlas.Game.BattleUI;
 public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
 {
     public const string LevelFormat = "LV.{0}";
-    public const string ReloadFormat = "{0}s";
+    public const string ReloadFormat = StatFormats.Seconds;
     public const string TeslaText = "Tesla hits all around";
 
     /// <summary>The description of each targeting mode, by its value.</summary>
@@ -30,6 +30,8 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
     public GameObject UpgradeContainer = null!;
     public Text UpgradeLevel1 = null!, UpgradeLevel2 = null!, U_Damage = null!, U_Ammo = null!, U_Range = null!, U_Reload = null!, U_Cost = null!;
     public Button Upgrade = null!;
+    /// <summary>Shows whether the money covers the upgrade; optional.</summary>
+    public AffordableLook? UpgradeLook;
     /// <summary>Shown instead of the next-level block when no upgrade is offered; optional.</summary>
     public GameObject? MaxLevelMark;
     /// <summary>The mark's caption: the last level, or the level research opens next.</summary>
@@ -107,9 +109,9 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
         U_Ammo.Content = Plain(t.AmmoU);
         U_Reload.Content = string.Format(CultureInfo.InvariantCulture, ReloadFormat, t.ReloadU);
         UpgradeContainer.SetActive(t.HasUpgrade);
+        if (UpgradeLook != null) UpgradeLook.Amount = _upgradeAmount;
         MaxLevelMark?.SetActive(!t.HasUpgrade);
-        if (MaxLevelText != null)
-            MaxLevelText.Content = t.HasNextLevel ? string.Format(CultureInfo.InvariantCulture, ResearchCaptionFormat, t.Level + 1) : MaxLevelCaption;
+        ShowCap(researchCapped: !t.HasUpgrade && t.HasNextLevel);
         TargetingText.Content = TextOf(t.Targeting);
         _shownMoneyEarned = -1;
         RefreshMoneyEarned();
@@ -118,6 +120,7 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
     protected override void Update()
     {
         RefreshMoneyEarned();
+        RefreshResearchHint();
     }
 
     public void CloseTopLayer()

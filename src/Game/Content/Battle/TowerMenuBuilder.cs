@@ -19,6 +19,8 @@ public static class TowerMenuBuilder
     public const float TooltipWidth = 340f;
     public const string LockedText = "Locked";
     const float CloseSize = 36f;
+    /// <summary>The face of a tower the money does not cover: the tile fades into the menu.</summary>
+    static readonly Color ShortTile = UiTheme.PanelLight with { A = 0.4f };
 
     public static TowerSelect Build(Canvas canvas, RangeDisc? rangePreview)
     {
@@ -70,11 +72,12 @@ public static class TowerMenuBuilder
         var icon = UiFactory.Rect(TowerSelect.IconName, rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(IconSize, IconSize));
         icon.GameObject.AddComponent<Image>(i => { i.PreserveAspect = true; i.RaycastTarget = false; });
         string name = string.IsNullOrEmpty(tower.DisplayName) ? tower.Id : tower.DisplayName;
-        UiFactory.Label(UiFactory.Rect("Name", rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 74f), new Vector2(ButtonWidth - 8f, 26f)),
+        var caption = UiFactory.Label(UiFactory.Rect("Name", rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 74f), new Vector2(ButtonWidth - 8f, 26f)),
             name, UiTheme.Title, 18f, UiTheme.Text);
         var price = UiFactory.Label(UiFactory.Rect("Price", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(ButtonWidth - 8f, 30f)),
             "", UiTheme.Title, 22f, UiTheme.Accent);
         price.GameObject.AddComponent<TowerPrice>(p => p.Text = price);
+        AffordableLooks.Add(button, Constants.Money, price, caption, ShortTile);
         // Across the foot of the picture, so the tower still shows above it.
         var badge = UiFactory.Rect(LockedText, rect.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 6f + IconSize - 8f), new Vector2(96f, 24f));
         var badgeImage = UiFactory.Panel(badge, new Color(0.05f, 0.05f, 0.06f, 0.88f), 8f);

@@ -3,6 +3,7 @@ using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.Progression;
 
@@ -12,7 +13,7 @@ namespace OutbreakAtlas.Game.Progression;
 /// once, raises the stored level, shrinks the row away and tells the window, which puts the next
 /// step in its place.
 /// </summary>
-public sealed class UpgradeRow : MUIBehaviour
+public sealed partial class UpgradeRow : MUIBehaviour
 {
     /// <summary>The tower id that stands for the starting-money row.</summary>
     public const string MoneyId = "Money";
@@ -36,6 +37,8 @@ public sealed class UpgradeRow : MUIBehaviour
     public Text NextLevel = null!;
     public Text Cost = null!;
     public Button Button = null!;
+    /// <summary>Shows whether the coins cover the price; optional.</summary>
+    public AffordableLook? CostLook;
     public bool IsMoney, IsLevel, IsDamage, IsAmmo, IsRange, IsReload;
 
     /// <summary>Raised with the row a little after a purchase, once it has shrunk away.</summary>
@@ -46,6 +49,7 @@ public sealed class UpgradeRow : MUIBehaviour
     int _cost;
     bool _wait;
     int _level;
+    int _shownMaxLevel;
 
     /// <summary>The tower type's research record; null on the starting-money row.</summary>
     public TowerSave? Save => _save;
@@ -82,20 +86,35 @@ public sealed class UpgradeRow : MUIBehaviour
         {
             _tower = towerId;
             _save = App.Save.GetOrCreateTowerSave(towerId);
-            var picture = Resources.Load<Texture2D>(string.Format(CultureInfo.InvariantCulture, IconPathFormat, towerId, _save.MaxLevel));
-            if (Icon != null && picture != null)
-            {
-                Icon.Texture = picture;
-                Icon.Color = Color.White;
-            }
+            ShowTowerLevel();
             if (NameText != null) NameText.Content = App.Definitions.DefinitionsData.Get<TowerDefinition>(towerId)?.DisplayName ?? towerId;
-            TowerLevel.Content = LevelText(_save.MaxLevel);
             cost = level * Variable(TowerCostVariable);
         }
         CurrentLevel.Content = LevelText(level - 1);
         NextLevel.Content = LevelText(level);
+        ShowEffect(towerId, level);
         _cost = Mathf.RoundToInt(CostFactor * cost);
         Cost.Content = _cost.ToString(CultureInfo.InvariantCulture);
+        if (CostLook != null) CostLook.Amount = _cost;
+    }
+
+    /// <summary>Another row of the same tower type may raise its maximum level: the badge and picture follow.</summary>
+    protected override void Update()
+    {
+        if (_save != null && _save.MaxLevel != _shownMaxLevel) ShowTowerLevel();
+    }
+
+    /// <summary>The tower type's maximum level on the badge, and its picture at that level.</summary>
+    void ShowTowerLevel()
+    {
+        _shownMaxLevel = _save!.MaxLevel;
+        TowerLevel.Content = LevelText(_shownMaxLevel);
+        var picture = Resources.Load<Texture2D>(string.Format(CultureInfo.InvariantCulture, IconPathFormat, _tower, _shownMaxLevel));
+        if (Icon != null && picture != null)
+        {
+            Icon.Texture = picture;
+            Icon.Color = Color.White;
+        }
     }
 
     /// <summary>How much dearer this research is than the base price; the first flag set decides.</summary>

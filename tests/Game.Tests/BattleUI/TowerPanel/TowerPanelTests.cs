@@ -42,6 +42,15 @@ public class TowerPanelTests : BattleScreenTestBase
         Frames(60);
     }
 
+    void PointAt(Vector2 at)
+    {
+        Input.NextFrame();
+        Input.SetMousePosition(at);
+        Frames();
+    }
+
+    static Vector2 ScreenCentre(Component control) => control.GetComponent<RectTransform>()!.GetScreenRect().Center;
+
     [Fact]
     public void A_tapped_tower_shows_its_statistics_and_prices_and_an_upgrade_is_paid_and_carried_over()
     {
@@ -130,6 +139,41 @@ public class TowerPanelTests : BattleScreenTestBase
         Assert.Equal(shown, _panel.UpgradeContainer.ActiveSelf);
         Assert.Equal(!shown, _panel.MaxLevelMark!.ActiveSelf);
         if (!shown) Assert.Equal("Research LV.2", _panel.MaxLevelText!.Content);
+    }
+
+    [Theory]
+    // Research holds the tower at level 1: the pointer on the mark tells what opens level 2.
+    [InlineData(1, "Research LV.2", true)]
+    // The type has no level 11: nothing to research.
+    [InlineData(10, "Max Level", false)]
+    public void The_mark_without_an_upgrade_shakes_when_pressed_and_tells_what_research_opens_the_next_level(int level, string caption, bool hint)
+    {
+        Start(5000);
+        var tower = Build(maxLevel: level);
+        tower.Level = level;
+        tower.SetData(tower.Definition, tower.Save);
+        Tap();
+        var mark = _panel.MaxLevelButton!;
+        Assert.Equal(caption, _panel.MaxLevelText!.Content);
+        Assert.False(_panel.UpgradeContainer.ActiveSelf);
+        Assert.False(_panel.IsResearchHintShown);
+
+        PointAt(ScreenCentre(mark));
+        Assert.Equal(hint, _panel.IsResearchHintShown);
+        Assert.Equal(TowerUI.ResearchHintText, _panel.ResearchHint!.GetComponentInChildren<Text>(true)!.Content);
+        int refusals = 0;
+        Action refused = () => refusals++;
+        GameEvents.ActionRefused.Add(refused);
+        ClickOn(mark);
+        GameEvents.ActionRefused.Remove(refused);
+        Assert.True(Tweens.IsTweening(mark.Transform), "the mark shakes");
+        Assert.Equal(1, refusals);
+        Frames(60);
+        Assert.Equal((5000, level), (SessionData.Money, Battle.Slots[0].Tower!.Level));
+        Assert.True(_panel.IsOpen);
+
+        PointAt(new Vector2(640f, 360f));
+        Assert.False(_panel.IsResearchHintShown);
     }
 
     [Theory]
