@@ -80,12 +80,14 @@ public static class Program
         }
     }
 
-    /// <summary>The log file lives in the data folder; a game that cannot write it still runs.</summary>
+    public const string LogFileName = "OutbreakAtlas.log";
+
+    /// <summary>The log file lives in the data folder, the previous run's beside it; a game that cannot write it still runs.</summary>
     static FileLogSink? OpenLogFile()
     {
         try
         {
-            var sink = new FileLogSink(Path.Combine(Application.PersistentDataPath, "OutbreakAtlas.log"));
+            var sink = FileLogSink.OpenKeepingPrevious(Path.Combine(Application.PersistentDataPath, LogFileName));
             Debug.AddSink(sink);
             return sink;
         }
