@@ -43,7 +43,8 @@ public class GameSaveTests : DataTestBase
         StartGameSave();
 
         Assert.Equal((5, 77), (App.Save.Session, App.Save.Coins));
-        Assert.Equal(new[] { "flame", "tesla" }, App.Save.Towers);
+        // The free towers missing from the file join the list.
+        Assert.Equal(new[] { "flame", "rocket", "obelisk", "tesla" }, App.Save.Towers);
     }
 
     [Fact]
