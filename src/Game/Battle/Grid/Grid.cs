@@ -20,6 +20,8 @@ public sealed class Grid : MBehaviour
     readonly Queue<GridCell> _unchecked = new(512);
     // Scene-hierarchy order of the cells, kept once so the flow pass walks no tree.
     readonly List<GridCell> _ordered = new(1024);
+    // The highest lattice column and row holding a cell: lookups around a point never scan past them.
+    int _lastX, _lastZ;
 
     readonly Func<Dictionary<int, GridCell>> _getFullGrid;
     readonly Func<List<GridCell>> _getSpawnGrids;
@@ -44,6 +46,7 @@ public sealed class Grid : MBehaviour
         if (GridSetters != null) GameObject.Destroy(GridSetters.GameObject);
         _gridCells.Clear();
         _ordered.Clear();
+        _lastX = _lastZ = 0;
         var found = new List<GridCell>(1024);
         GameObject.GetComponentsInChildren(found);
         for (int i = 0; i < found.Count; i++)
@@ -52,6 +55,8 @@ public sealed class Grid : MBehaviour
             if (!cell.GameObject.ActiveInHierarchy) continue;
             _gridCells[cell.Key] = cell;
             _ordered.Add(cell);
+            _lastX = Math.Max(_lastX, cell.Position.X);
+            _lastZ = Math.Max(_lastZ, cell.Position.Z);
         }
         // The stored flow came from this same computation; running it here makes it hold however the scene was made.
         CalculateFlow();
@@ -136,7 +141,7 @@ public sealed class Grid : MBehaviour
     /// <summary>A fresh list of the cells whose centre lies strictly closer than <paramref name="range"/>; the caller owns it.</summary>
     public List<GridCell> GetGridCellAroundWorldPosition(Vector3 worldPosition, float range)
     {
-        var result = new List<GridCell>(2 * ((int)range + 1 > 0 ? (int)range + 1 : 1));
+        var result = new List<GridCell>(2 * Math.Clamp((int)range + 1, 1, _ordered.Count + 1));
         for (int i = 0; i < _ordered.Count; i++)
         {
             var cell = _ordered[i];
@@ -159,7 +164,8 @@ public sealed class Grid : MBehaviour
         int z0 = (int)MathF.Floor((local.Z - range) / GridCellSize.Z), z1 = (int)MathF.Ceiling((local.Z + range) / GridCellSize.Z);
         if (x0 < 0) x0 = 0;
         if (z0 < 0) z0 = 0;
-        if (x1 > 999) x1 = 999;
+        if (x1 > _lastX) x1 = _lastX;
+        if (z1 > _lastZ) z1 = _lastZ;
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)

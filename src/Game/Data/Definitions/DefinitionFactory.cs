@@ -48,7 +48,9 @@ public static class DefinitionFactory
                     Debug.LogError("Sheet " + sheet + " holds an entry that is not a record: " + element.GetRawText());
                     continue;
                 }
-                records.Add(DefinitionReader.Read(type, element, sheet));
+                var record = DefinitionReader.Read(type, element, sheet);
+                DefinitionRanges.Packaged.Apply(record, sheet);
+                records.Add(record);
             }
             if (type == null) return false;
             for (int i = 0; i < records.Count; i++) definitionsData.Add(records[i]);
