@@ -45,7 +45,7 @@ public static class DefinitionFactory
                 }
                 if (element.ValueKind != JsonValueKind.Object)
                 {
-                    Debug.LogError("Sheet " + sheet + " holds an entry that is not a record: " + element.GetRawText());
+                    Debug.LogError("Sheet " + sheet + " holds an entry that is not a record: " + DefinitionsOnlineLoader.Quote(element.GetRawText()));
                     continue;
                 }
                 var record = DefinitionReader.Read(type, element, sheet);

@@ -26,7 +26,7 @@ static class DefinitionReader
             }
             else
             {
-                Debug.LogError($"Sheet {sheet}, record {IdOf(record)}: {property.Name} = {property.Value.GetRawText()} is not a {field.FieldType.Name}; it keeps its default.");
+                Debug.LogError($"Sheet {sheet}, record {IdOf(record)}: {property.Name} = {DefinitionsOnlineLoader.Quote(property.Value.GetRawText())} is not a {field.FieldType.Name}; it keeps its default.");
             }
         }
         return definition;
