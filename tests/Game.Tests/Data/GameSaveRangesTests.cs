@@ -120,6 +120,34 @@ public class GameSaveRangesTests : DataTestBase
     }
 
     [Fact]
+    public void A_broken_save_link_is_named_as_one_and_kept_aside()
+    {
+        var target = Path.Combine(DataDir, "elsewhere", "Save.dat");
+        File.CreateSymbolicLink(SavePath, target);
+
+        StartGameSave();
+
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(DataDir, "Save-unreadable-*.dat")));
+        Assert.Equal($"Save file could not be read (Save.dat is a broken link to {target}); it was kept as {aside} and the game starts from a new save.", Log.LastError);
+        Assert.Equal(target, new FileInfo(Path.Combine(DataDir, aside)).LinkTarget);
+        Assert.Equal(SaveRanges.FreeTowers, OnDisk().Towers);
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData("")]
+    public void A_folder_in_the_way_of_the_save_is_named_in_the_error(string suffix)
+    {
+        var save = StartGameSave();
+        if (suffix == "") File.Delete(SavePath);
+        Directory.CreateDirectory(SavePath + suffix);
+
+        save.Save();
+
+        Assert.Equal($"Save file {SavePath} could not be written: {SavePath + suffix} is a folder, not a file", Log.LastError);
+    }
+
+    [Fact]
     public void A_save_that_can_be_written_reports_nothing()
     {
         StartGameSave();

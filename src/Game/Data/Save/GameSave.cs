@@ -113,11 +113,28 @@ public sealed class GameSave : AppExtension
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            var reason = BrokenLinkTarget(path) is { } target ? $"{FileName} is a broken link to {target}" : e.Message;
             var aside = KeepAside(path);
             Debug.LogError(aside != null
-                ? $"Save file could not be read ({e.Message}); it was kept as {aside} and the game starts from a new save."
-                : $"Save file could not be read ({e.Message}); the game starts from a new save.");
+                ? $"Save file could not be read ({reason}); it was kept as {aside} and the game starts from a new save."
+                : $"Save file could not be read ({reason}); the game starts from a new save.");
             PlayerNotices.Post(RejectedSaveNotice(aside));
+            return null;
+        }
+    }
+
+    /// <summary>Where the link at <paramref name="path"/> points when that is nowhere; null for a file or a working link.</summary>
+    static string? BrokenLinkTarget(string path)
+    {
+        try
+        {
+            var target = new FileInfo(path).LinkTarget;
+            if (target == null) return null;
+            var resolved = Path.GetFullPath(target, Path.GetDirectoryName(path)!);
+            return File.Exists(resolved) || Directory.Exists(resolved) ? null : target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             return null;
         }
     }
