@@ -33,6 +33,14 @@ public class DefinitionRangesTests : GameTestBase
         Assert.Equal(error, Log.LastError);
     }
 
+    [Fact]
+    public void A_text_escape_that_makes_no_text_is_an_error_line_not_a_crash()
+    {
+        Assert.True(DefinitionFactory.CreateDefinitionFromJson(_store, TowerDefinition.Sheet, """[{"Id":"t","DisplayName":"\ud800","Range":5},{"Id":"\udc00x"}]"""));
+        Assert.Equal(("", 5f), (_store.Get<TowerDefinition>("t")!.DisplayName, _store.Get<TowerDefinition>("t")!.Range));
+        Assert.Contains(Log.Lines, l => l.Message == "Sheet Towers, record t: DisplayName = \"\\ud800\" is not a String; it keeps its default.");
+    }
+
     [Theory]
     [InlineData("""{"Towers":{"Range":[5]}}""")]
     [InlineData("""{"Towers":{"Range":[5,1]}}""")]

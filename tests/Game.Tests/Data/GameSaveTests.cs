@@ -109,6 +109,8 @@ public class GameSaveTests : DataTestBase
     [InlineData("[1,2,3]")]
     [InlineData("{\"Coins\":\"many\"}")]
     [InlineData("{\"Towers\":{\"a\":1}}")]
+    [InlineData("{\"Towers\":[\"\\ud800\"]}")]
+    [InlineData("{\"Coins\":1e400}")]
     public void An_unreadable_file_is_kept_aside_and_the_game_starts_as_a_new_player(string content)
     {
         File.WriteAllText(SavePath, content);

@@ -29,6 +29,8 @@ public class GameSettingsTests : GameTestBase
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1,2]")]
+    [InlineData("{\"OUTBREAK_ATLAS_TEST_SETTING\": \"\\ud800\"}")]
+    [InlineData("{\"\\udc00\": \"x\"}")]
     public void A_broken_file_is_ignored_with_a_warning(string contents)
     {
         File.WriteAllText(Path.Combine(_dir, GameSettings.FileName), contents);

@@ -34,13 +34,19 @@ public sealed class DefinitionsOnlineLoader : Script
     /// <summary>Clears the store and starts one download per sheet; replies may arrive in any order.</summary>
     public void LoadDefinitions(Action? callbackAllLoaded, DefinitionsData definitionsData)
     {
+        Prepare(callbackAllLoaded, definitionsData);
+        Debug.Log("Loading definitions from " + WebRequest.Redact(URL));
+        for (int i = 0; i < _allSheets.Length; i++) StartRoutine(Download(_allSheets[i]));
+    }
+
+    /// <summary>Takes the callback and the store, cleared, for replies to come; the downloads are started apart from it.</summary>
+    internal void Prepare(Action? callbackAllLoaded, DefinitionsData definitionsData)
+    {
         ArgumentNullException.ThrowIfNull(definitionsData);
         _callbackAllLoaded = callbackAllLoaded;
         _definitionsData = definitionsData;
         _definitionsData.Clear();
         _loadedSheets = 0;
-        Debug.Log("Loading definitions from " + WebRequest.Redact(URL));
-        for (int i = 0; i < _allSheets.Length; i++) StartRoutine(Download(_allSheets[i]));
     }
 
     IEnumerator<object?> Download(string sheet)

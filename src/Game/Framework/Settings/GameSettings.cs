@@ -46,7 +46,8 @@ public static class GameSettings
                 else Debug.LogWarning($"Setting {p.Name} in {path} is not a text ({p.Value.ValueKind.ToString().ToLowerInvariant()}) and is ignored.");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // A string escape that makes no text (half a surrogate pair) is InvalidOperationException, not JsonException.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Debug.LogWarning($"Settings file {path} could not be read and is ignored: {e.Message}");
         }
