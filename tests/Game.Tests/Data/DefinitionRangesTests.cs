@@ -39,6 +39,11 @@ public class DefinitionRangesTests : GameTestBase
         Assert.True(DefinitionFactory.CreateDefinitionFromJson(_store, TowerDefinition.Sheet, """[{"Id":"t","DisplayName":"\ud800","Range":5},{"Id":"\udc00x"}]"""));
         Assert.Equal(("", 5f), (_store.Get<TowerDefinition>("t")!.DisplayName, _store.Get<TowerDefinition>("t")!.Range));
         Assert.Contains(Log.Lines, l => l.Message == "Sheet Towers, record t: DisplayName = \"\\ud800\" is not a String; it keeps its default.");
+
+        Assert.True(DefinitionFactory.CreateDefinitionFromJson(_store, TowerDefinition.Sheet, """[{"Id":"u","Ran\ud800ge":5},{"Id":"v"}]"""));
+        Assert.False(_store.Has("u"));
+        Assert.True(_store.Has("v"));
+        Assert.StartsWith("Sheet Towers holds a record that cannot be read (", Log.Lines.Last(l => l.Level == LogLevel.Error).Message);
     }
 
     [Theory]

@@ -51,7 +51,7 @@ public class DefinitionReaderFuzzTests : GameTestBase
             bool read = DefinitionFactory.CreateDefinitionFromJson(store, c.Sheet, Encoding.UTF8.GetString(c.Text));
 
             // An unknown sheet has an error line per record, and none when it holds none.
-            if (!read && Sheets.Contains(c.Sheet)) Assert.StartsWith("Sheet " + c.Sheet + " ", Log.LastError);
+            if (!read && Sheets.Contains(c.Sheet)) Assert.StartsWith("Sheet " + c.Sheet + " ", Log.LastError, StringComparison.Ordinal);
             if (!Sheets.Contains(c.Sheet)) Assert.Equal(0, store.Count);
             foreach (var d in store.SerializedDefinitions)
             {

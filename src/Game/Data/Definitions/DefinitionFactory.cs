@@ -48,7 +48,17 @@ public static class DefinitionFactory
                     Debug.LogError("Sheet " + sheet + " holds an entry that is not a record: " + DefinitionsOnlineLoader.Quote(element.GetRawText()));
                     continue;
                 }
-                var record = DefinitionReader.Read(type, element, sheet);
+                Definition record;
+                try
+                {
+                    record = DefinitionReader.Read(type, element, sheet);
+                }
+                catch (InvalidOperationException e)
+                {
+                    // A key or text whose escapes make no text (half a surrogate pair).
+                    Debug.LogError("Sheet " + sheet + " holds a record that cannot be read (" + e.Message + "): " + DefinitionsOnlineLoader.Quote(element.GetRawText()));
+                    continue;
+                }
                 DefinitionRanges.Packaged.Apply(record, sheet);
                 records.Add(record);
             }
