@@ -49,6 +49,8 @@ public static class Program
             }
             SceneManager.LoadSceneNow(StartupScene.Name);
             bool shotWritten = HostRunner.Run(host, options.Frames, options.Screenshot);
+            // A script driving a headless run must not take a run that kept nothing for a good one.
+            if (options.Headless && Game.Data.GameSave.WritesFailed) return CannotSaveExitCode;
             return shotWritten ? 0 : 1;
         }
         catch (Exception e)
@@ -80,12 +82,16 @@ public static class Program
         }
     }
 
-    /// <summary>The log file lives in the data folder; a game that cannot write it still runs.</summary>
+    /// <summary>Exit code of a headless run whose progress could not be saved.</summary>
+    public const int CannotSaveExitCode = 3;
+    public const string LogFileName = "OutbreakAtlas.log";
+
+    /// <summary>The log file lives in the data folder, the previous run's beside it; a game that cannot write it still runs.</summary>
     static FileLogSink? OpenLogFile()
     {
         try
         {
-            var sink = new FileLogSink(Path.Combine(Application.PersistentDataPath, "OutbreakAtlas.log"));
+            var sink = FileLogSink.OpenKeepingPrevious(Path.Combine(Application.PersistentDataPath, LogFileName));
             Debug.AddSink(sink);
             return sink;
         }

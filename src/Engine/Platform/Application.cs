@@ -53,8 +53,9 @@ public static class Application
                 FileIO.WriteAllTextAtomic(path, fresh);
                 return fresh;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // A data folder that cannot be written still lets the game start, with an id of this run only.
                 Debug.LogWarning($"Device id could not be stored: {e.Message}");
                 return "00000000000000000000000000000000";
             }

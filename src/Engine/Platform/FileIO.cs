@@ -14,6 +14,9 @@ public static class FileIO
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
+        // The system's own words for these ("access denied") would send a player looking at permissions.
+        if (Directory.Exists(tmp)) throw new IOException($"{tmp} is a folder, not a file");
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(contents);

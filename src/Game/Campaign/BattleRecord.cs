@@ -14,8 +14,8 @@ public static class BattleRecord
     {
         if (SessionData.LevelsPlayed <= SessionData.LevelsRecorded || string.IsNullOrEmpty(SessionData.LastLevel)) return false;
         SessionData.LevelsRecorded = SessionData.LevelsPlayed;
-        if (SessionData.LastLevelWon) save.LevelsWon += 1;
-        else save.LevelsLost += 1;
+        if (SessionData.LastLevelWon) save.LevelsWon = SaveRanges.AddSaturating(save.LevelsWon, 1);
+        else save.LevelsLost = SaveRanges.AddSaturating(save.LevelsLost, 1);
         return true;
     }
 }

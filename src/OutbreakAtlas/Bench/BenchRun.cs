@@ -11,6 +11,9 @@ public static class BenchRun
 {
     public readonly record struct Options(int Zombies, int Frames, bool Json);
 
+    /// <summary>More zombies than this would only measure the machine's memory.</summary>
+    public const int MaxZombies = 1_000_000;
+
     public static string Usage(string command) => $"usage: OutbreakAtlas {command} --zombies N --frames F [--json]";
 
     /// <summary>Null after printing the fault and the usage line.</summary>
@@ -20,15 +23,14 @@ public static class BenchRun
         bool json = false;
         for (int i = 0; i < args.Count; i++)
         {
-            bool ok = args[i] switch
-            {
-                "--json" => json = true,
-                "--zombies" => i + 1 < args.Count && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out zombies) && zombies > 0,
-                "--frames" => i + 1 < args.Count && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out frames) && frames > 0,
-                _ => false,
-            };
-            if (ok) continue;
-            errors.WriteLine($"OutbreakAtlas {command}: bad option {args[i]}");
+            string option = args[i];
+            string? fault = null;
+            if (option == "--json") json = true;
+            else if (option == "--zombies") fault = Count(args, ref i, MaxZombies, out zombies);
+            else if (option == "--frames") fault = Count(args, ref i, int.MaxValue, out frames);
+            else fault = $"unknown option {option}";
+            if (fault == null) continue;
+            errors.WriteLine($"OutbreakAtlas {command}: {fault}");
             errors.WriteLine(Usage(command));
             return null;
         }
@@ -36,6 +38,17 @@ public static class BenchRun
         errors.WriteLine($"OutbreakAtlas {command}: --zombies and --frames are required");
         errors.WriteLine(Usage(command));
         return null;
+    }
+
+    /// <summary>Reads the whole number after the option at <paramref name="i"/>; the fault in words, or null.</summary>
+    static string? Count(IReadOnlyList<string> args, ref int i, int max, out int value)
+    {
+        string option = args[i];
+        value = 0;
+        if (i + 1 >= args.Count) return $"{option} needs a value";
+        string text = args[++i];
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 1 && value <= max) return null;
+        return $"bad value {text} for {option}: a whole number from 1 to {max.ToString("N0", CultureInfo.InvariantCulture)}";
     }
 
     /// <summary>Runs <paramref name="body"/> in a fresh world whose data folder and log go away with it.</summary>

@@ -75,10 +75,11 @@ public sealed class BattleSimulation
         foreach (var (id, slotIndex) in _options.Towers)
         {
             if (slotIndex >= Field.Slots.Count) { error = $"tower slot {slotIndex} does not exist; {_options.Map} has {Field.Slots.Count}"; return false; }
-            if (!definitions.Has(id)) { error = $"unknown tower {id}"; return false; }
+            // An id of another sheet (a variable, a region) is no tower either.
+            if ((definitions.Has(id) ? definitions.Get<TowerDefinition>(id) : null) is not { } tower) { error = $"unknown tower {id}"; return false; }
             var slot = Field.Slots[slotIndex];
             if (slot.Tower != null) { error = $"tower slot {slotIndex} is named twice"; return false; }
-            if (slot.Build(definitions.Get<TowerDefinition>(id)!, Save.GetOrCreateTowerSave(id)) != null) _result.TowersBuilt++;
+            if (slot.Build(tower, Save.GetOrCreateTowerSave(id)) != null) _result.TowersBuilt++;
         }
         foreach (var (x, z) in _options.Walls)
         {

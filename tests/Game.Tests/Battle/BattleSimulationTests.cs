@@ -104,6 +104,35 @@ public class BattleSimulationTests : GameTestBase
         Assert.Contains("usage:", errors.ToString());
     }
 
+    [Theory]
+    [InlineData("WallCost@0")]
+    [InlineData("SM_Globe_USA_33@0")]
+    [InlineData("nothing@0")]
+    [InlineData("flame@0,LevelStartMoney@1")]
+    public void An_id_that_is_no_tower_is_refused_with_the_usage_and_exit_2(string towers)
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, SimulateCommand.Run(new[] { "--map", "Battle_Suburbs", "--towers", towers }, new StringWriter(), errors));
+        var bad = towers.Split(',')[^1].Split('@')[0];
+        Assert.StartsWith($"OutbreakAtlas simulate: unknown tower {bad}{Environment.NewLine}usage:", errors.ToString());
+        Assert.DoesNotContain("Exception", errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("--zombies 0 --frames 10", "bad value 0 for --zombies: a whole number from 1 to 1,000,000")]
+    [InlineData("--zombies 1000001 --frames 10", "bad value 1000001 for --zombies: a whole number from 1 to 1,000,000")]
+    [InlineData("--zombies many --frames 10", "bad value many for --zombies: a whole number from 1 to 1,000,000")]
+    [InlineData("--zombies 10 --frames -1", "bad value -1 for --frames: a whole number from 1 to 2,147,483,647")]
+    [InlineData("--zombies 10 --frames", "--frames needs a value")]
+    [InlineData("--zombies 10 --frames 5 --fast", "unknown option --fast")]
+    [InlineData("--zombies 10", "--zombies and --frames are required")]
+    public void Bench_options_name_the_bad_value(string args, string fault)
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, OutbreakAtlas.Bench.BenchCommand.Run(args.Split(' '), new StringWriter(), errors));
+        Assert.Equal($"OutbreakAtlas bench: {fault}{Environment.NewLine}usage: OutbreakAtlas bench --zombies N --frames F [--json]{Environment.NewLine}", errors.ToString());
+    }
+
     [Fact]
     public void The_map_list_names_every_battle_scene_of_the_map_sheet()
     {

@@ -59,6 +59,30 @@ public class GridTests : BattleTestBase
         Assert.Equal(expected, buffer.Count);
     }
 
+    [Theory]
+    [InlineData(1e5f, 15)]
+    [InlineData(1e9f, 15)]
+    [InlineData(1e38f, 15)]
+    [InlineData(float.PositiveInfinity, 15)]
+    [InlineData(float.NaN, 0)]
+    public void A_huge_range_finds_the_whole_grid_at_once_from_inside_or_far_off(float range, int expected)
+    {
+        var grid = GridOf("S...F", ".....", "....F");
+        foreach (var at in new[] { Cell(grid, 2, 1).WorldPosition, new Vector3(-1e6f, 0f, 1e6f), new Vector3(1e6f, 0f, -1e6f) })
+        {
+            var lookup = Task.Run(() =>
+            {
+                var buffer = new List<GridCell>();
+                grid.GetGridCellAroundWorldPosition(at, range, buffer);
+                return buffer.Count;
+            });
+            Assert.True(lookup.Wait(TimeSpan.FromSeconds(5)), $"the lookup around {at} with range {range} did not end");
+            // Far off the grid, a range short of the distance reaches nothing.
+            int reached = at.X == -1e6f || at.X == 1e6f ? (range > 2e6f ? expected : 0) : expected;
+            Assert.Equal(reached, lookup.Result);
+        }
+    }
+
     [Fact]
     public void Cells_around_a_point_come_row_by_row_in_the_order_towers_sort_and_shuffle_them_from()
     {

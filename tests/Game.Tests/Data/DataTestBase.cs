@@ -14,6 +14,7 @@ public abstract class DataTestBase : GameTestBase
         SessionData.LevelsPlayed = 0;
         SessionData.LastLevel = "";
         SessionData.LastLevelWon = false;
+        PlayerNotices.TakeAll();
     }
 
     protected string SavePath => Path.Combine(DataDir, GameSave.FileName);

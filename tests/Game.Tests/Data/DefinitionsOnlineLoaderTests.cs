@@ -75,6 +75,37 @@ public class DefinitionsOnlineLoaderTests : DataTestBase
     }
 
     [Fact]
+    public void A_large_wrong_reply_is_quoted_up_to_500_characters_with_its_size()
+    {
+        var page = "<html>" + new string('x', 5_000_000) + "</html>";
+        _server.Reply("Map", page);
+        StartLoader();
+
+        Assert.True(RunUntil(() => Log.LastError != null));
+
+        Assert.Equal(DefinitionsOnlineLoader.WrongContent + page[..500] + "… (5000013 bytes), Map", Log.LastError);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(500, 500)]
+    [InlineData(501, 500)]
+    public void A_quoted_reply_keeps_its_first_500_characters(int length, int kept)
+    {
+        var text = new string('a', length);
+        var quoted = DefinitionsOnlineLoader.Quote(text);
+        Assert.Equal(length <= 500 ? text : text[..kept] + $"… ({length} bytes)", quoted);
+    }
+
+    [Fact]
+    public void A_quote_never_cuts_a_character_in_two_and_counts_bytes_not_characters()
+    {
+        // 499 letters, then emoji of two UTF-16 units and four UTF-8 bytes each.
+        var text = new string('a', 499) + string.Concat(Enumerable.Repeat("\U0001F9DF", 10));
+        Assert.Equal(new string('a', 499) + $"… ({499 + 40} bytes)", DefinitionsOnlineLoader.Quote(text));
+    }
+
+    [Fact]
     public void A_server_error_is_a_protocol_error_of_that_sheet()
     {
         _server.Reply("Towers", "\"Script error\"", status: 500);

@@ -29,6 +29,23 @@ public class DefinitionsStartupTests : DataTestBase
     }
 
     [Theory]
+    [InlineData("null")]
+    [InlineData("8765")]
+    [InlineData("{\"host\":\"localhost\"}")]
+    public void An_address_that_is_not_a_text_leaves_the_game_on_the_packaged_sheets(string value)
+    {
+        File.WriteAllText(Path.Combine(DataDir, GameSettings.FileName), $$"""{"{{DataExtensions.DefinitionsUrlSetting}}":{{value}}}""");
+        GameSettings.Reload();
+
+        var app = BuildApp(DataExtensions.AddTo);
+        Assert.True(RunUntil(() => app.IsInitialized, timeoutMs: 3000));
+
+        Assert.False(App.Definitions.LoadDefinitionsOnline);
+        Assert.True(App.Definitions.DefinitionsData.Has("flame"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith($"Setting {DataExtensions.DefinitionsUrlSetting} in ", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_address_from_the_environment_or_the_settings_file_turns_online_loading_on(bool fromEnvironment)

@@ -43,7 +43,8 @@ public class GameSaveTests : DataTestBase
         StartGameSave();
 
         Assert.Equal((5, 77), (App.Save.Session, App.Save.Coins));
-        Assert.Equal(new[] { "flame", "tesla" }, App.Save.Towers);
+        // The free towers missing from the file join the list.
+        Assert.Equal(new[] { "flame", "rocket", "obelisk", "tesla" }, App.Save.Towers);
     }
 
     [Fact]
@@ -108,6 +109,8 @@ public class GameSaveTests : DataTestBase
     [InlineData("[1,2,3]")]
     [InlineData("{\"Coins\":\"many\"}")]
     [InlineData("{\"Towers\":{\"a\":1}}")]
+    [InlineData("{\"Towers\":[\"\\ud800\"]}")]
+    [InlineData("{\"Coins\":1e400}")]
     public void An_unreadable_file_is_kept_aside_and_the_game_starts_as_a_new_player(string content)
     {
         File.WriteAllText(SavePath, content);

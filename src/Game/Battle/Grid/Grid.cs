@@ -20,6 +20,8 @@ public sealed class Grid : MBehaviour
     readonly Queue<GridCell> _unchecked = new(512);
     // Scene-hierarchy order of the cells, kept once so the flow pass walks no tree.
     readonly List<GridCell> _ordered = new(1024);
+    // The highest lattice column and row holding a cell: lookups around a point never scan past them.
+    int _lastX, _lastZ;
 
     public IReadOnlyList<GridCell> Cells => _ordered;
 
@@ -29,6 +31,7 @@ public sealed class Grid : MBehaviour
         if (GridSetters != null) GameObject.Destroy(GridSetters.GameObject);
         _gridCells.Clear();
         _ordered.Clear();
+        _lastX = _lastZ = 0;
         var found = new List<GridCell>(1024);
         GameObject.GetComponentsInChildren(found);
         for (int i = 0; i < found.Count; i++)
@@ -37,6 +40,8 @@ public sealed class Grid : MBehaviour
             if (!cell.GameObject.ActiveInHierarchy) continue;
             _gridCells[cell.Key] = cell;
             _ordered.Add(cell);
+            _lastX = Math.Max(_lastX, cell.Position.X);
+            _lastZ = Math.Max(_lastZ, cell.Position.Z);
         }
         // The stored flow came from this same computation; running it here makes it hold however the scene was made.
         CalculateFlow();
@@ -119,7 +124,8 @@ public sealed class Grid : MBehaviour
         int z0 = (int)MathF.Floor((local.Z - range) / GridCellSize.Z), z1 = (int)MathF.Ceiling((local.Z + range) / GridCellSize.Z);
         if (x0 < 0) x0 = 0;
         if (z0 < 0) z0 = 0;
-        if (x1 > 999) x1 = 999;
+        if (x1 > _lastX) x1 = _lastX;
+        if (z1 > _lastZ) z1 = _lastZ;
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)

@@ -36,7 +36,7 @@ public abstract class BattleResult : MBehaviour
         _closed = true;
         SessionData.LevelsPlayed += 1;
         SessionData.LastLevelWon = IsWin;
-        App.Save.Coins += _reward;
+        App.Save.Coins = SaveRanges.AddSaturating(App.Save.Coins, _reward);
         GameEvents.LoadScene.Raise(MenuScene);
     }
 }

@@ -71,4 +71,30 @@ public sealed class BattleMap
         error = "";
         return map;
     }
+
+    /// <summary>The first spawn (row by row) from which no four-way walk over open cells reaches a finish; towers stand on the slots, so they block too.</summary>
+    public (int X, int Z)? FirstCutOffSpawn()
+    {
+        var reached = new bool[Width, Height];
+        var open = new Queue<(int X, int Z)>();
+        for (int z = 0; z < Height; z++)
+            for (int x = 0; x < Width; x++)
+                if (At(x, z) == 'F') { reached[x, z] = true; open.Enqueue((x, z)); }
+        while (open.Count > 0)
+        {
+            var (x, z) = open.Dequeue();
+            foreach (var (nx, nz) in new[] { (x - 1, z), (x + 1, z), (x, z - 1), (x, z + 1) })
+            {
+                if (nx < 0 || nz < 0 || nx >= Width || nz >= Height || reached[nx, nz]) continue;
+                char kind = At(nx, nz);
+                if (IsBlocked(kind) || kind == 'T') continue;
+                reached[nx, nz] = true;
+                open.Enqueue((nx, nz));
+            }
+        }
+        for (int z = 0; z < Height; z++)
+            for (int x = 0; x < Width; x++)
+                if (At(x, z) == 'S' && !reached[x, z]) return (x, z);
+        return null;
+    }
 }

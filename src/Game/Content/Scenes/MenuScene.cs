@@ -34,6 +34,11 @@ public static class MenuScene
         UiFactory.Label(UiFactory.Rect("Title", card.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(520, 56)),
             "OUTBREAK ATLAS", UiTheme.Title, 44, UiTheme.Text);
 
+        var notice = UiFactory.Label(UiFactory.Rect("Notice", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, UiTheme.Grid * 2f), new Vector2(900, 72)),
+            "", UiTheme.Body, 18, UiTheme.Danger);
+        notice.Wrap = true;
+        notice.GameObject.AddComponent<PlayerNoticeLabel>(n => n.Label = notice);
+
         string region = string.IsNullOrEmpty(SessionData.LastLevel) ? Constants.DefaultLevel : SessionData.LastLevel;
         string regionName = App.Definitions.DefinitionsData.Get<LevelDefinition>(region)?.Name ?? region;
         var (summary, colour) = Summary(regionName);

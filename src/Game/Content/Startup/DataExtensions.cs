@@ -48,6 +48,6 @@ public static class DataExtensions
         Version = 1,
         TutorialStep = 0,
         Session = 0,
-        Towers = new List<string> { "flame", "rocket", "obelisk" },
+        Towers = new List<string>(SaveRanges.FreeTowers),
     };
 }

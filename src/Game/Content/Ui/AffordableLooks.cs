@@ -1,5 +1,4 @@
 using OutbreakAtlas.Engine.UI;
-using OutbreakAtlas.Game.BattleUI;
 
 using OutbreakAtlas.Game.UI;
 

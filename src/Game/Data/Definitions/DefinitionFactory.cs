@@ -45,10 +45,22 @@ public static class DefinitionFactory
                 }
                 if (element.ValueKind != JsonValueKind.Object)
                 {
-                    Debug.LogError("Sheet " + sheet + " holds an entry that is not a record: " + element.GetRawText());
+                    Debug.LogError("Sheet " + sheet + " holds an entry that is not a record: " + DefinitionsOnlineLoader.Quote(element.GetRawText()));
                     continue;
                 }
-                records.Add(DefinitionReader.Read(type, element, sheet));
+                Definition record;
+                try
+                {
+                    record = DefinitionReader.Read(type, element, sheet);
+                }
+                catch (InvalidOperationException e)
+                {
+                    // A key or text whose escapes make no text (half a surrogate pair).
+                    Debug.LogError("Sheet " + sheet + " holds a record that cannot be read (" + e.Message + "): " + DefinitionsOnlineLoader.Quote(element.GetRawText()));
+                    continue;
+                }
+                DefinitionRanges.Packaged.Apply(record, sheet);
+                records.Add(record);
             }
             if (type == null) return false;
             for (int i = 0; i < records.Count; i++) definitionsData.Add(records[i]);

@@ -26,7 +26,7 @@ static class DefinitionReader
             }
             else
             {
-                Debug.LogError($"Sheet {sheet}, record {IdOf(record)}: {property.Name} = {property.Value.GetRawText()} is not a {field.FieldType.Name}; it keeps its default.");
+                Debug.LogError($"Sheet {sheet}, record {IdOf(record)}: {property.Name} = {DefinitionsOnlineLoader.Quote(property.Value.GetRawText())} is not a {field.FieldType.Name}; it keeps its default.");
             }
         }
         return definition;
@@ -78,13 +78,26 @@ static class DefinitionReader
         return true;
     }
 
-    /// <summary>The value as text: strings as they are, numbers and booleans as written; nothing for arrays and objects.</summary>
+    /// <summary>The value as text: strings as they are, numbers and booleans as written; nothing for arrays, objects and broken strings.</summary>
     static string? Text(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => value.GetString(),
+        JsonValueKind.String => StringOf(value),
         JsonValueKind.Number => value.GetRawText(),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         _ => null,
     };
+
+    /// <summary>A string whose escapes make no text (half of a surrogate pair) counts as no text rather than a crash.</summary>
+    static string? StringOf(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
 }

@@ -12,7 +12,7 @@ public sealed class Coins : AppExtension
 
     public void AddResource(string resourceId, int amount)
     {
-        if (resourceId == Constants.Coin) App.Save.Coins += amount;
+        if (resourceId == Constants.Coin) App.Save.Coins = SaveRanges.AddSaturating(App.Save.Coins, amount);
         else SessionData.Money += amount;
         if (GameEvents.ResourceChanged.HandlerCount > 0) GameEvents.ResourceChanged.Raise(resourceId, true);
     }

@@ -22,6 +22,17 @@ public sealed class GameSave : AppExtension
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
+    /// <summary>True once a write of the save failed in this run: progress is not being kept.</summary>
+    public static bool WritesFailed { get; private set; }
+
+    /// <summary>What the menu tells a player whose save could not be read; <paramref name="aside"/> is where it was kept, if anywhere.</summary>
+    public static string RejectedSaveNotice(string? aside) => aside != null
+        ? $"Your saved game could not be read and was kept as {aside}; a new campaign has begun"
+        : "Your saved game could not be read; a new campaign has begun";
+
+    /// <summary>The words of the message for a data folder the save cannot be written to.</summary>
+    public static string UnwritableFolderMessage(string folder) => $"The data folder {folder} cannot be written: progress will not be saved";
+
     public override void Initialize(Action p_onComplete, Action<string> p_onFailed)
     {
         Load();
@@ -31,13 +42,15 @@ public sealed class GameSave : AppExtension
     public void Load()
     {
         var path = FilePath;
+        WritesFailed = false;
         if (AutoDeleteSave || !File.Exists(path))
         {
             CurrentSaveData = NewPlayerSaveData;
             Save();
         }
-        CurrentSaveData = Read(path) ?? StartOver();
-        CurrentSaveData.Session += 1;
+        // A new player whose record could not be written plays on a copy of it: there is nothing to read back.
+        CurrentSaveData = WritesFailed && !File.Exists(path) ? SaveDataJson.Copy(NewPlayerSaveData) : Read(path) ?? StartOver();
+        CurrentSaveData.Session = SaveRanges.AddSaturating(CurrentSaveData.Session, 1);
     }
 
     /// <summary>Writes the live record; before a load there is nothing to write.</summary>
@@ -51,6 +64,14 @@ public sealed class GameSave : AppExtension
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The first failure tells the player what it means; every failure names its cause.
+            if (!WritesFailed)
+            {
+                WritesFailed = true;
+                var message = UnwritableFolderMessage(Path.GetDirectoryName(path)!);
+                Debug.LogError(message);
+                PlayerNotices.Post(message);
+            }
             Debug.LogError("Save file " + path + " could not be written: " + e.Message);
         }
     }
@@ -86,14 +107,34 @@ public sealed class GameSave : AppExtension
     {
         try
         {
-            return SaveDataJson.Deserialize(File.ReadAllText(path));
+            var data = SaveDataJson.Deserialize(File.ReadAllText(path));
+            SaveRanges.Clamp(data);
+            return data;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            var reason = BrokenLinkTarget(path) is { } target ? $"{FileName} is a broken link to {target}" : e.Message;
             var aside = KeepAside(path);
             Debug.LogError(aside != null
-                ? $"Save file could not be read ({e.Message}); it was kept as {aside} and the game starts from a new save."
-                : $"Save file could not be read ({e.Message}); the game starts from a new save.");
+                ? $"Save file could not be read ({reason}); it was kept as {aside} and the game starts from a new save."
+                : $"Save file could not be read ({reason}); the game starts from a new save.");
+            PlayerNotices.Post(RejectedSaveNotice(aside));
+            return null;
+        }
+    }
+
+    /// <summary>Where the link at <paramref name="path"/> points when that is nowhere; null for a file or a working link.</summary>
+    static string? BrokenLinkTarget(string path)
+    {
+        try
+        {
+            var target = new FileInfo(path).LinkTarget;
+            if (target == null) return null;
+            var resolved = Path.GetFullPath(target, Path.GetDirectoryName(path)!);
+            return File.Exists(resolved) || Directory.Exists(resolved) ? null : target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             return null;
         }
     }

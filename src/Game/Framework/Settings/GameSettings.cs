@@ -29,15 +29,25 @@ public static class GameSettings
     {
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         string path = FilePath;
+        if (Directory.Exists(path))
+        {
+            Debug.LogWarning($"Settings file {path} is a folder, not a file, and is ignored.");
+            return result;
+        }
         if (!File.Exists(path)) return result;
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())
-                result[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+            {
+                // Every setting is a text (an address, a name, a key); anything else would be taken as its JSON spelling, "null" for an address.
+                if (p.Value.ValueKind == JsonValueKind.String) result[p.Name] = p.Value.GetString()!;
+                else Debug.LogWarning($"Setting {p.Name} in {path} is not a text ({p.Value.ValueKind.ToString().ToLowerInvariant()}) and is ignored.");
+            }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // A string escape that makes no text (half a surrogate pair) is InvalidOperationException, not JsonException.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Debug.LogWarning($"Settings file {path} could not be read and is ignored: {e.Message}");
         }

@@ -10,11 +10,10 @@ namespace OutbreakAtlas.Game.Progression;
 /// </summary>
 public sealed class UpgradesWindow : MUIBehaviour
 {
-    public const int MaxStartMoneyUpgrade = 100;
-    public const int MaxTowerLevel = 10;
-    public const int MaxDamageLevel = 20;
-    /// <summary>Cap of the range, ammunition and reload research.</summary>
-    public const int MaxResearchLevel = 10;
+    public const int MaxStartMoneyUpgrade = SaveRanges.MaxStartMoneyUpgrade;
+    public const int MaxTowerLevel = SaveRanges.MaxTowerLevel;
+    public const int MaxDamageLevel = SaveRanges.MaxDamageLevel;
+    public const int MaxResearchLevel = SaveRanges.MaxResearchLevel;
 
     public ObjectTemplate StartMoneyUpgrade = null!;
     public ObjectTemplate TowerDamageUpgrade = null!;
