@@ -50,7 +50,11 @@ public static class BattleSceneBuilder
         AddSlots(map, field);
         Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);
         // Headless runs (the simulator, the benchmark) have no screen for the interface.
-        if (!Application.IsHeadless) BattleUiBuilder.Build(field);
+        if (!Application.IsHeadless)
+        {
+            BattleUiBuilder.Build(field);
+            ScreenFade.Add();
+        }
         return field;
     }
 
