@@ -26,6 +26,7 @@ public sealed class BattleWindows : MBehaviour
     public List<IBattlePopup> Popups = new();
     readonly Action<Window> _onShow, _onHide;
     readonly Action _onWin, _onDefeat, _closePause;
+    readonly Func<bool> _groundTapClosesPanel;
 
     public BattleWindows()
     {
@@ -34,6 +35,7 @@ public sealed class BattleWindows : MBehaviour
         _onWin = () => ShowResult(WinWindow, WinReward, Field.Win);
         _onDefeat = () => ShowResult(DefeatWindow, DefeatReward, Field.Defeat);
         _closePause = ClosePause;
+        _groundTapClosesPanel = GroundTapClosesPanel;
     }
 
     protected override void RegisterEvents()
@@ -41,6 +43,7 @@ public sealed class BattleWindows : MBehaviour
         base.RegisterEvents();
         GameEvents.WindowShow.Add(_onShow);
         GameEvents.WindowHide.Add(_onHide);
+        GameEvents.GroundTapClosesPanel.Add(_groundTapClosesPanel);
         Field.Win.Shown += _onWin;
         Field.Defeat.Shown += _onDefeat;
         Field.Pause.HideRequested += _closePause;
@@ -55,6 +58,7 @@ public sealed class BattleWindows : MBehaviour
         base.UnRegisterEvents();
         GameEvents.WindowShow.Remove(_onShow);
         GameEvents.WindowHide.Remove(_onHide);
+        GameEvents.GroundTapClosesPanel.Remove(_groundTapClosesPanel);
         Field.Win.Shown -= _onWin;
         Field.Defeat.Shown -= _onDefeat;
         Field.Pause.HideRequested -= _closePause;
@@ -89,6 +93,20 @@ public sealed class BattleWindows : MBehaviour
         // Time stopped without the window (or its hide already ended) must still run again.
         if (!PauseWindow.IsShown) { Field.Pause.OnPauseWindowHidden(); return; }
         PauseWindow.Hide();
+    }
+
+    /// <summary>Closes the open panels a ground tap dismisses (the tower panel, the build menu); true when there was one.</summary>
+    bool GroundTapClosesPanel()
+    {
+        bool closed = false;
+        for (int i = 0; i < Popups.Count; i++)
+        {
+            var popup = Popups[i];
+            if (!popup.IsOpen || !popup.ClosesOnGroundTap) continue;
+            popup.CloseTopLayer();
+            closed = true;
+        }
+        return closed;
     }
 
     void OnWindowShow(Window window)
