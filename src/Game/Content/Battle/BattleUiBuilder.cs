@@ -76,6 +76,8 @@ public static class BattleUiBuilder
         var windows = BuildWindows(field, canvas);
         windows.Popups.AddRange(new IBattlePopup[] { panel, wall, menu });
         BattleSoundsBuilder.AddSounds(field, canvas);
+        BattleSoundsBuilder.AddMuteIndicator(canvas);
+        canvas.GameObject.AddComponent<BattleKeys>(k => { k.Windows = windows; k.Field = field; });
         return BuildTopBar(field, canvas, windows);
     }
 
@@ -141,6 +143,7 @@ public static class BattleUiBuilder
         var resume = UiFactory.Button(PanelButton(pausePanel, "Resume", -96f), "Resume", () => { });
         var retreat = UiFactory.Button(PanelButton(pausePanel, "Retreat", -24f), "Retreat", () => { }, UiTheme.Danger);
         BattleSoundsBuilder.AddMuteToggle(pausePanel);
+        PauseKeysLegend.Add(pausePanel);
         var (win, winPanel) = WindowShell(canvas, "Win Window", WinTitle, closable: false);
         var winReward = RewardLabel(winPanel);
         var winOk = UiFactory.Button(PanelButton(winPanel, "Ok", -24f), "OK", () => { });
