@@ -46,6 +46,7 @@ public static class BattleSceneBuilder
         field.Defeat = new GameObject("DefeatLogic", logic.Transform).AddComponent<DefeatLogic>();
         field.Pause = new GameObject("PauseLogic", logic.Transform).AddComponent<PauseLogic>();
         field.SpeedUp = new GameObject("SpeedUp", logic.Transform).AddComponent<SpeedUp>();
+        field.Stats = new GameObject("BattleStats", logic.Transform).AddComponent<BattleStats>();
         field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Grid = grid; w.WallTemplate = BattleTemplates.Wall; });
         AddSlots(map, field);
         Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);

@@ -147,9 +147,13 @@ public static class BattleUiBuilder
         var (win, winPanel) = WindowShell(canvas, "Win Window", WinTitle, closable: false);
         var winReward = RewardLabel(winPanel);
         var winOk = UiFactory.Button(PanelButton(winPanel, "Ok", -24f), "OK", () => { });
+        ResultWindowBuilder.AddFigures(winPanel, field, field.Win);
         var (defeat, defeatPanel) = WindowShell(canvas, "Defeat Window", DefeatTitle, closable: false);
         var defeatReward = RewardLabel(defeatPanel);
         var defeatOk = UiFactory.Button(PanelButton(defeatPanel, "Ok", -24f), "OK", () => { });
+        ResultWindowBuilder.AddFigures(defeatPanel, field, field.Defeat);
+        var retry = ResultWindowBuilder.AddRetry(defeatPanel, defeatOk);
+        var (confirm, confirmRetreat, stay) = ResultWindowBuilder.AddRetreatConfirm(canvas);
         return canvas.GameObject.AddComponent<BattleWindows>(w =>
         {
             w.Field = field;
@@ -162,11 +166,15 @@ public static class BattleUiBuilder
             w.DefeatWindow = defeat;
             w.DefeatReward = defeatReward;
             w.DefeatOk = defeatOk;
+            w.DefeatRetry = retry;
+            w.RetreatConfirmWindow = confirm;
+            w.ConfirmRetreat = confirmRetreat;
+            w.CancelRetreat = stay;
         });
     }
 
     /// <summary>A full-screen window root with its dim background and centred panel; built awake, then hidden without a bus entry.</summary>
-    static (Window Window, RectTransform Panel) WindowShell(Canvas canvas, string name, string title, bool closable)
+    internal static (Window Window, RectTransform Panel) WindowShell(Canvas canvas, string name, string title, bool closable)
     {
         var root = UiFactory.Fill(name, canvas.Transform);
         // Only a closable window gets the "Bg Button", which closes the window when clicked.

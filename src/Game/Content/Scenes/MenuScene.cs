@@ -23,7 +23,7 @@ public static class MenuScene
     static void Build()
     {
         // The battle just finished counts into the record at once, and the record is on disk before anything else happens.
-        if (BattleRecord.CountLastBattle(App.Save)) App.WriteSave();
+        BattleRecord.CountLastBattleAndSave();
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>(c => { c.ClearColor = Color.FromHex("#14202B"); c.CullingMask = 0; });
         new GameObject("EventSystem").AddComponent<EventSystem>();
