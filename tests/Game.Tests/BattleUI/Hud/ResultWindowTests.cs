@@ -19,6 +19,8 @@ public class ResultWindowTests : BattleScreenTestBase
 
     void Start(int won = 3, int lost = 0)
     {
+        // A session of its own: no battles played or counted before this one.
+        SessionData.Clear();
         StartBattle(1000, false, Rows);
         Save.LevelsWon = won;
         Save.LevelsLost = lost;
