@@ -7,6 +7,8 @@ public sealed partial class RaylibHost
 
     readonly TouchTracker _touches = new();
     readonly BackgroundState _background = new();
+    /// <summary>The full-screen keys pressed this frame, also those pressed and released between two frames.</summary>
+    bool _f11Pressed, _enterPressed, _altPressed;
 
     public float BeginFrame()
     {
@@ -47,8 +49,11 @@ public sealed partial class RaylibHost
         Input.SetTouches(_touches.Update(ids[..count], positions[..count]));
     }
 
-    static void FeedKeys()
+    void FeedKeys()
     {
+        _f11Pressed = RL.IsKeyPressed(KeyboardKey.F11);
+        _enterPressed = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
+        _altPressed = false;
         var entries = KeyMap.Entries;
         for (int i = 0; i < entries.Length; i++)
         {
@@ -61,14 +66,21 @@ public sealed partial class RaylibHost
         {
             var code = KeyMap.CodeOf(key);
             if (code != KeyCode.None) Input.SetKey(code, true);
+            _f11Pressed |= code == KeyCode.F11;
+            _enterPressed |= code == KeyCode.Enter;
+            _altPressed |= code is KeyCode.LeftAlt or KeyCode.RightAlt;
         }
     }
 
-    /// <summary>F11 and Alt+Enter flip full screen; the game may also set <see cref="Screen.FullScreen"/> (a settings toggle).</summary>
-    static void ApplyFullScreen()
+    /// <summary>
+    /// F11 and Alt+Enter flip full screen, whatever the game is doing (a fade takes no game keys, but
+    /// the window is the player's); the game may also set <see cref="Screen.FullScreen"/> (a settings toggle).
+    /// A slow frame still sees a quick tap: the presses come from raylib's queue as well.
+    /// </summary>
+    void ApplyFullScreen()
     {
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
+        bool alt = _altPressed || RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (_f11Pressed || (alt && _enterPressed))
             Screen.FullScreen = !Screen.FullScreen;
         // Borderless full screen keeps the desktop's mode: no mode switch, quick to leave.
         if (Screen.FullScreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();

@@ -13,24 +13,36 @@ public static class Input
     static readonly bool[] Buttons = new bool[ButtonCount], PrevButtons = new bool[ButtonCount];
     static readonly Touch[] Touches = new Touch[10];
 
+    static float _scroll;
+    static int _touchCount;
+
     public static Vector2 MousePosition { get; private set; }
     public static Vector2 MouseDelta { get; private set; }
     /// <summary>Wheel movement this frame; positive away from the user.</summary>
-    public static float MouseScrollDelta { get; private set; }
-    public static int TouchCount { get; private set; }
+    public static float MouseScrollDelta => IsBlocked ? 0f : _scroll;
+    public static int TouchCount => IsBlocked ? 0 : _touchCount;
+    /// <summary>
+    /// While set (a scene fading in or out), every button, key, touch and the wheel read as idle; the
+    /// host still feeds them, so a button held across the block gives no press when it lifts. The pointer still moves.
+    /// </summary>
+    public static bool IsBlocked { get; set; }
     /// <summary>False when the pointer device is absent (a headless run without scripted input).</summary>
     public static bool MousePresent { get; set; } = true;
 
-    public static bool GetMouseButton(int button) => (uint)button < ButtonCount && Buttons[button];
-    public static bool GetMouseButtonDown(int button) => (uint)button < ButtonCount && Buttons[button] && !PrevButtons[button];
-    public static bool GetMouseButtonUp(int button) => (uint)button < ButtonCount && !Buttons[button] && PrevButtons[button];
+    public static bool GetMouseButton(int button) => Readable(button) && Buttons[button];
+    public static bool GetMouseButtonDown(int button) => Readable(button) && Buttons[button] && !PrevButtons[button];
+    public static bool GetMouseButtonUp(int button) => Readable(button) && !Buttons[button] && PrevButtons[button];
 
-    public static bool GetKey(KeyCode key) => Known(key) && _keys[(int)key];
-    public static bool GetKeyDown(KeyCode key) => Known(key) && _keys[(int)key] && !_prevKeys[(int)key];
-    public static bool GetKeyUp(KeyCode key) => Known(key) && !_keys[(int)key] && _prevKeys[(int)key];
+    public static bool GetKey(KeyCode key) => Readable(key) && _keys[(int)key];
+    public static bool GetKeyDown(KeyCode key) => Readable(key) && _keys[(int)key] && !_prevKeys[(int)key];
+    public static bool GetKeyUp(KeyCode key) => Readable(key) && !_keys[(int)key] && _prevKeys[(int)key];
 
     /// <summary>A code no key has (a host's stray value) reads as up and is never stored.</summary>
     static bool Known(KeyCode key) => (uint)key < (uint)KeyCount;
+
+    static bool Readable(KeyCode key) => !IsBlocked && Known(key);
+
+    static bool Readable(int button) => !IsBlocked && (uint)button < ButtonCount;
 
     public static Touch GetTouch(int index)
     {
@@ -44,7 +56,7 @@ public static class Input
         (_prevKeys, _keys) = (_keys, _prevKeys);
         Array.Copy(_prevKeys, _keys, KeyCount);
         Array.Copy(Buttons, PrevButtons, ButtonCount);
-        MouseScrollDelta = 0;
+        _scroll = 0;
         MouseDelta = Vector2.Zero;
     }
 
@@ -59,7 +71,7 @@ public static class Input
         if ((uint)button < ButtonCount) Buttons[button] = down;
     }
 
-    public static void AddScroll(float delta) => MouseScrollDelta += delta;
+    public static void AddScroll(float delta) => _scroll += delta;
 
     public static void SetKey(KeyCode key, bool down)
     {
@@ -68,16 +80,17 @@ public static class Input
 
     public static void SetTouches(ReadOnlySpan<Touch> touches)
     {
-        TouchCount = Math.Min(touches.Length, Touches.Length);
-        touches[..TouchCount].CopyTo(Touches);
+        _touchCount = Math.Min(touches.Length, Touches.Length);
+        touches[.._touchCount].CopyTo(Touches);
     }
 
     internal static void Reset()
     {
         Array.Clear(_keys); Array.Clear(_prevKeys);
         Array.Clear(Buttons); Array.Clear(PrevButtons);
-        TouchCount = 0;
+        _touchCount = 0;
         MousePosition = MouseDelta = Vector2.Zero;
-        MouseScrollDelta = 0;
+        _scroll = 0;
+        IsBlocked = false;
     }
 }

@@ -22,6 +22,7 @@ public sealed class Battlefield : Script
     public PauseLogic Pause = null!;
     public SpeedUp SpeedUp = null!;
     public WallSpawner Walls = null!;
+    public BattleStats Stats = null!;
     /// <summary>Tower slots in map order (row by row).</summary>
     public readonly List<TowerSlot> Slots = new();
 

@@ -47,5 +47,16 @@ public static class BattleLaunch
         return scene;
     }
 
+    /// <summary>
+    /// The lost battle's Retry: the loss counts into the record now, as the menu would count it, and the
+    /// same map is prepared as the menu prepares a battle in the region (hit points and money by the new
+    /// record). Returns the scene to load; null when the region is unknown.
+    /// </summary>
+    public static string? Retry(string scene)
+    {
+        BattleRecord.CountLastBattleAndSave();
+        return Prepare(SessionData.LastLevel, scene);
+    }
+
     static int Variable(DefinitionsData definitions, string id) => definitions.Get<VariableDefinition>(id)?.IntValue ?? 0;
 }

@@ -1,4 +1,5 @@
 using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Campaign;
 
@@ -9,6 +10,12 @@ namespace OutbreakAtlas.Game.Campaign;
 /// </summary>
 public static class BattleRecord
 {
+    /// <summary>Counts the battle just finished, and has the record on disk at once when it did.</summary>
+    public static void CountLastBattleAndSave()
+    {
+        if (CountLastBattle(App.Save)) App.WriteSave();
+    }
+
     /// <summary>True when a battle was counted now.</summary>
     public static bool CountLastBattle(SaveData save)
     {

@@ -5,7 +5,8 @@ namespace OutbreakAtlas.Game.Campaign;
 
 /// <summary>
 /// When the start-up opens a battle scene directly (the executable's --scene), prepares the
-/// session as the map would for the player's current save, in the region shown first.
+/// session as the map would for the player's current save, in the region shown first; for the
+/// whole run it prepares a lost battle's Retry.
 /// </summary>
 public sealed class BattleSessionExtension : AppExtension
 {
@@ -15,6 +16,8 @@ public sealed class BattleSessionExtension : AppExtension
 
     public override void Initialize(Action p_onComplete, Action<string> p_onFailed)
     {
+        // The extension lives for the whole run, so its answer is never taken off.
+        GameEvents.RetryBattle.Add(BattleLaunch.Retry);
         // An unknown region is logged by the definitions store; the battle then keeps the session's defaults.
         if (BattleScenes.All.Contains(Scene)) BattleLaunch.Prepare(Region, Scene);
         p_onComplete();

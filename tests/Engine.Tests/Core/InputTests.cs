@@ -17,17 +17,55 @@ public class InputTests : EngineTestBase
     /// Runs one frame per character of <paramref name="held"/> ('X' held, '.' released) as a host feeds it,
     /// and returns what Update saw each frame: 'D' down, 'H' held, 'U' up, '.' nothing.
     /// </summary>
-    string Play(string held, Action<bool> set, Func<bool> get, Func<bool> down, Func<bool> up)
+    /// <param name="blocked">Per frame, '#' while input is blocked (a scene fading); shorter than <paramref name="held"/> means never.</param>
+    string Play(string held, Action<bool> set, Func<bool> get, Func<bool> down, Func<bool> up, string blocked = "")
     {
         var reader = new GameObject("reader").AddComponent<Reader>(r =>
             r.Read = () => down() ? "D" : up() ? "U" : get() ? "H" : ".");
-        foreach (char c in held)
+        for (int i = 0; i < held.Length; i++)
         {
             Input.NextFrame();
-            set(c == 'X');
+            set(held[i] == 'X');
+            Input.IsBlocked = i < blocked.Length && blocked[i] == '#';
             EngineLoop.Current.RunFrame(1f / 60f);
         }
         return string.Concat(reader.Seen);
+    }
+
+    [Theory]
+    // Presses during the block reach nothing; the next press after it does.
+    [InlineData(".X.X..X.", "#####...", "......DU")]
+    // Held across the end of the block: held, but no press, so nothing that acts on a press fires.
+    [InlineData("XXXX.", "##...", "..HHU")]
+    // A press seen before the block gets its release after it.
+    [InlineData(".XX..", "..#..", ".D.U.")]
+    [InlineData("XXXX", "####", "....")]
+    public void While_input_is_blocked_buttons_and_keys_read_idle_and_a_press_held_across_it_never_goes_down(string held, string blocked, string expected)
+    {
+        EngineLoop.Reset();
+        Assert.Equal(expected, Play(held, down => Input.SetMouseButton(0, down),
+            () => Input.GetMouseButton(0), () => Input.GetMouseButtonDown(0), () => Input.GetMouseButtonUp(0), blocked));
+        EngineLoop.Reset();
+        Assert.Equal(expected, Play(held, down => Input.SetKey(KeyCode.Space, down),
+            () => Input.GetKey(KeyCode.Space), () => Input.GetKeyDown(KeyCode.Space), () => Input.GetKeyUp(KeyCode.Space), blocked));
+    }
+
+    [Fact]
+    public void While_input_is_blocked_the_wheel_and_touches_read_empty_and_the_pointer_still_moves()
+    {
+        Input.NextFrame();
+        Input.IsBlocked = true;
+        Input.AddScroll(2f);
+        Input.SetTouches(new[] { new Touch(1, new Vector2(5, 5), Vector2.Zero, TouchPhase.Began) });
+        Input.SetMousePosition(new Vector2(40, 30));
+        Assert.Equal((0f, 0), (Input.MouseScrollDelta, Input.TouchCount));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(0));
+        Assert.Equal(new Vector2(40, 30), Input.MousePosition);
+        Input.IsBlocked = false;
+        Assert.Equal((2f, 1), (Input.MouseScrollDelta, Input.TouchCount));
+        Input.IsBlocked = true;
+        EngineLoop.Reset();
+        Assert.False(Input.IsBlocked);
     }
 
     [Theory]

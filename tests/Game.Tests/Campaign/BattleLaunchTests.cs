@@ -62,8 +62,17 @@ public class BattleLaunchTests : GameTestBase
         GameEvents.LoadScene.Add(record);
         try
         {
-            var play = Find.FindSceneObject("Play")!;
-            Click(play.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            var play = Find.FindSceneObject("Play")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+            // Still clearing from black: the press reaches nothing.
+            Click(play);
+            Frames(60);
+            Assert.Empty(started);
+            Click(play);
+            // The screen goes black first; a second press in the dark starts nothing more.
+            Frames(10);
+            Click(play);
+            Assert.Empty(started);
+            Frames(40);
         }
         finally { GameEvents.LoadScene.Remove(record); }
 

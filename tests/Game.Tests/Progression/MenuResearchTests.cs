@@ -17,7 +17,8 @@ public class MenuResearchTests : GameTestBase
         GameContent.Register(MenuScene.Name);
         SceneManager.LoadSceneNow(StartupScene.Name);
         Assert.True(RunUntil(() => App.Controller.IsInitialized && SceneManager.ActiveScene.Name == MenuScene.Name));
-        Frames(2);
+        // The menu clears from black before it takes clicks.
+        Frames(30);
     }
 
     void ClickOn(string name) => Click(Find.FindSceneObject(name)!.GetComponent<RectTransform>()!.GetScreenRect().Center);

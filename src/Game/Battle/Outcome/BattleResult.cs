@@ -32,11 +32,17 @@ public abstract class BattleResult : MBehaviour
     /// <summary>The result window's OK: counted once, whatever the number of presses.</summary>
     public void Ok()
     {
-        if (!IsShown || _closed) return;
+        if (Close()) GameEvents.LoadScene.Raise(MenuScene);
+    }
+
+    /// <summary>Writes the result and pays the reward, as OK does; false when the battle is not over or its result is written already.</summary>
+    public bool Close()
+    {
+        if (!IsShown || _closed) return false;
         _closed = true;
         SessionData.LevelsPlayed += 1;
         SessionData.LastLevelWon = IsWin;
         App.Save.Coins = SaveRanges.AddSaturating(App.Save.Coins, _reward);
-        GameEvents.LoadScene.Raise(MenuScene);
+        return true;
     }
 }

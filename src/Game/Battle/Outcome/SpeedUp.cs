@@ -19,9 +19,12 @@ public sealed class SpeedUp : MBehaviour
         Click();
     }
 
-    public void Click()
+    public void Click() => Set(_speed >= MaxSpeed ? 1 : _speed + 1);
+
+    /// <summary>Goes straight to a speed step (a number key), 1 to <see cref="MaxSpeed"/>.</summary>
+    public void Set(int speed)
     {
-        _speed = _speed >= MaxSpeed ? 1 : _speed + 1;
+        _speed = Math.Clamp(speed, 1, MaxSpeed);
         Text = string.Format(TextFormat, _speed);
         Time.TimeScale = _speed;
         SpeedChanged.Raise(_speed);

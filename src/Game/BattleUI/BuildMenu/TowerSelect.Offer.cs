@@ -53,7 +53,8 @@ public sealed partial class TowerSelect
     {
         _hovered = _pinned = -1;
         HideTooltip();
-        RangePreview?.Hide();
+        // Only the menu's own preview: the disc may already show a tower just chosen.
+        if (RangePreview != null && RangePreview.Tower == null) RangePreview.Hide();
     }
 
     void ShowTooltip(int index)

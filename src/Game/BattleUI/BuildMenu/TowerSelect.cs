@@ -90,7 +90,9 @@ public sealed partial class TowerSelect : MBehaviour, IBattlePopup
     protected override void Update()
     {
         if (!IsOpen) return;
-        FollowPointer();
+        // On its way out, however it was closed: the tooltip and the range preview go at once, and the pointer offers nothing more.
+        if (Popup.IsHiding) ResetOffer();
+        else FollowPointer();
     }
 
     void Open(TowerSlot slot)

@@ -2,7 +2,10 @@ using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.BattleUI;
 
-/// <summary>Turns a tap into a selection: the tower or slot under the pointer, or the bare ground.</summary>
+/// <summary>
+/// Turns a tap into a selection: the tower or slot under the pointer, or the bare ground. A tap on
+/// the ground beside an open panel only closes the panel, as a click outside it would.
+/// </summary>
 public sealed class MouseToObjectSelection : MBehaviour
 {
     static readonly string[] SelectableLayers = { "Default", GameLayers.Minion };
@@ -18,6 +21,7 @@ public sealed class MouseToObjectSelection : MBehaviour
         var hit = RayCastHelperSmall.RayCast(camera, QueryTriggerInteraction.Ignore, SelectableLayers);
         if (hit == null)
         {
+            if (GameEvents.GroundTapClosesPanel.HandlerCount > 0 && GameEvents.GroundTapClosesPanel.Ask()) return;
             GameEvents.GroundClicked.Raise();
             return;
         }

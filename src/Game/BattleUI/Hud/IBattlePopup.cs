@@ -8,6 +8,9 @@ public interface IBattlePopup
 {
     bool IsOpen { get; }
 
+    /// <summary>A tap on the bare ground closes it and does nothing more; false when such a tap belongs to the popup (the wall popup moves to the tapped cell).</summary>
+    bool ClosesOnGroundTap => true;
+
     /// <summary>Closes the top layer only (a choice opened from the panel before the panel itself).</summary>
     void CloseTopLayer();
 }

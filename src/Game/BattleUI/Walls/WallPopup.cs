@@ -27,6 +27,8 @@ public sealed class WallPopup : MBehaviour, IBattlePopup
 
     public bool IsOpen => Spawner.IsPopupShown;
 
+    bool IBattlePopup.ClosesOnGroundTap => false;
+
     protected override void RegisterEvents()
     {
         base.RegisterEvents();

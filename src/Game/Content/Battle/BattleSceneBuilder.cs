@@ -39,11 +39,16 @@ public static class BattleSceneBuilder
         field.Defeat = new GameObject("DefeatLogic", logic.Transform).AddComponent<DefeatLogic>();
         field.Pause = new GameObject("PauseLogic", logic.Transform).AddComponent<PauseLogic>();
         field.SpeedUp = new GameObject("SpeedUp", logic.Transform).AddComponent<SpeedUp>();
+        field.Stats = new GameObject("BattleStats", logic.Transform).AddComponent<BattleStats>();
         field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Field = field; w.WallTemplate = BattleTemplates.Wall; });
         AddSlots(map, field);
         Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);
         // Headless runs (the simulator, the benchmark) have no screen for the interface.
-        if (!Application.IsHeadless) BattleUiBuilder.Build(field);
+        if (!Application.IsHeadless)
+        {
+            BattleUiBuilder.Build(field);
+            ScreenFade.Add();
+        }
         return field;
     }
 

@@ -77,6 +77,8 @@ public static class BattleUiBuilder
         var windows = BuildWindows(field, canvas);
         windows.Popups.AddRange(new IBattlePopup[] { panel, wall, menu });
         BattleSoundsBuilder.AddSounds(field, canvas);
+        BattleSoundsBuilder.AddMuteIndicator(canvas);
+        canvas.GameObject.AddComponent<BattleKeys>(k => { k.Windows = windows; k.Field = field; });
         var hud = BuildTopBar(field, canvas, windows);
         menu.MoneyCounter = hud.Money.Text;
         AddStartWave(field, canvas);
@@ -164,12 +166,17 @@ public static class BattleUiBuilder
         var resume = UiFactory.Button(PanelButton(pausePanel, "Resume", -96f), "Resume", () => { });
         var retreat = UiFactory.Button(PanelButton(pausePanel, "Retreat", -24f), "Retreat", () => { }, UiTheme.Danger);
         BattleSoundsBuilder.AddMuteToggle(pausePanel);
+        PauseKeysLegend.Add(pausePanel);
         var (win, winPanel) = WindowShell(canvas, "Win Window", WinTitle, closable: false);
         var winReward = RewardLabel(winPanel);
         var winOk = UiFactory.Button(PanelButton(winPanel, "Ok", -24f), "OK", () => { });
+        ResultWindowBuilder.AddFigures(winPanel, field, field.Win);
         var (defeat, defeatPanel) = WindowShell(canvas, "Defeat Window", DefeatTitle, closable: false);
         var defeatReward = RewardLabel(defeatPanel);
         var defeatOk = UiFactory.Button(PanelButton(defeatPanel, "Ok", -24f), "OK", () => { });
+        ResultWindowBuilder.AddFigures(defeatPanel, field, field.Defeat);
+        var retry = ResultWindowBuilder.AddRetry(defeatPanel, defeatOk);
+        var (confirm, confirmRetreat, stay) = ResultWindowBuilder.AddRetreatConfirm(canvas);
         return canvas.GameObject.AddComponent<BattleWindows>(w =>
         {
             w.Field = field;
@@ -182,11 +189,15 @@ public static class BattleUiBuilder
             w.DefeatWindow = defeat;
             w.DefeatReward = defeatReward;
             w.DefeatOk = defeatOk;
+            w.DefeatRetry = retry;
+            w.RetreatConfirmWindow = confirm;
+            w.ConfirmRetreat = confirmRetreat;
+            w.CancelRetreat = stay;
         });
     }
 
     /// <summary>A full-screen window root with its dim background and centred panel; built awake, then hidden without a bus entry.</summary>
-    static (Window Window, RectTransform Panel) WindowShell(Canvas canvas, string name, string title, bool closable)
+    internal static (Window Window, RectTransform Panel) WindowShell(Canvas canvas, string name, string title, bool closable)
     {
         var root = UiFactory.Fill(name, canvas.Transform);
         // Only a closable window gets the "Bg Button", which closes the window when clicked.

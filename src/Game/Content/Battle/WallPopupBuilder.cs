@@ -7,7 +7,8 @@ namespace OutbreakAtlas.Game.Content.Battle;
 
 /// <summary>
 /// The wall popup along the bottom edge, where the build menu also opens (one of them at a time):
-/// the price, the reason a wall is refused, the build button and a close button.
+/// the price, the reason a wall is refused, the build button and a close button; a ghost wall on the
+/// cell it means.
 /// </summary>
 public static class WallPopupBuilder
 {
@@ -41,6 +42,11 @@ public static class WallPopupBuilder
             w.BuildMenu = canvas.GameObject.GetComponent<TowerSelect>()?.Popup;
         });
         popup.HideInstant();
+        new GameObject("Wall Ghost").AddComponent<WallGhost>(g =>
+        {
+            g.Spawner = field.Walls;
+            g.Mesh = BattleTemplates.WallMesh;
+        });
         return view;
     }
 

@@ -23,7 +23,7 @@ public static class MenuScene
     static void Build()
     {
         // The battle just finished counts into the record at once, and the record is on disk before anything else happens.
-        if (BattleRecord.CountLastBattle(App.Save)) App.WriteSave();
+        BattleRecord.CountLastBattleAndSave();
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>(c => { c.ClearColor = Color.FromHex("#14202B"); c.CullingMask = 0; });
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -52,7 +52,9 @@ public static class MenuScene
                 var scene = BattleLaunch.Prepare(region);
                 if (scene == null) { SimpleAnimation.Invalid(play!); return; }
                 SimpleAnimation.Bump(play!);
-                GameEvents.LoadScene.Raise(scene);
+                // The screen goes black (taking no more clicks) before the battle replaces the menu.
+                GameEvents.FullScreenFade.Raise();
+                Tweens.DelayedCall(ScreenFade.LoadDelay, () => GameEvents.LoadScene.Raise(scene)).SetUpdate(true);
             });
 
         // A demonstration goes on to the next battle by itself.
@@ -67,6 +69,7 @@ public static class MenuScene
         var research = ResearchWindowBuilder.Build(canvas);
         UiFactory.Button(UiFactory.Rect("Research", card.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(320, 60)),
             ResearchWindowBuilder.Title, research.Show, UiTheme.PanelLight with { A = 1f }).GetComponentInChildren<Text>()!.Color = UiTheme.Text;
+        ScreenFade.Add();
     }
 
     static (string Text, Color Colour) Summary(string regionName)

@@ -7,17 +7,21 @@ namespace OutbreakAtlas.Game.UI;
 /// <summary>
 /// A full-screen image: the scene starts black and clears in its first moments; on the bus entry
 /// <see cref="GameEvents.FullScreenFade"/> it fades back to black (before leaving for a battle).
+/// While the screen is not clear the game takes no input: a click meant for the scene before, or
+/// made blind, reaches nothing.
 /// </summary>
 public sealed class FullScreenFade : MUIBehaviour
 {
     public Image Image = null!;
     public float Duration;
     Tween? _tween;
+    bool _blocking;
 
     protected override void Awake()
     {
         base.Awake();
         Image.Alpha = 1f;
+        BlockInput(true);
     }
 
     protected override void RegisterEvents()
@@ -32,14 +36,24 @@ public sealed class FullScreenFade : MUIBehaviour
         {
             _tween = null;
             GameObject.SetActive(false);
+            BlockInput(false);
         });
     }
 
+    /// <summary>The screen goes black and stays so, taking no input, until the next scene replaces this one.</summary>
     void DoFullScreenFade()
     {
         _tween?.Kill();
         GameObject.SetActive(true);
+        BlockInput(true);
         _tween = Fade(1f, Duration).OnComplete(() => _tween = null);
+    }
+
+    void BlockInput(bool block)
+    {
+        if (_blocking == block) return;
+        _blocking = block;
+        Input.IsBlocked = block;
     }
 
     Tween Fade(float alpha, float duration)
@@ -51,6 +65,7 @@ public sealed class FullScreenFade : MUIBehaviour
     protected override void OnDestroy()
     {
         _tween?.Kill();
+        BlockInput(false);
         base.OnDestroy();
     }
 }

@@ -15,9 +15,13 @@ public class Popup : MUIBehaviour
 
     Tween? _tween;
 
+    /// <summary>Shrinking away after <see cref="Hide"/>: still active, no longer open.</summary>
+    public bool IsHiding { get; private set; }
+
     public void Show()
     {
         _tween?.Kill();
+        IsHiding = false;
         GameObject.SetActive(true);
         Transform.LocalScale = HiddenScale;
         _tween = Transform.TweenScale(Vector3.One, ShowDuration).SetEase(ShowEase).SetUpdate(true).OnComplete(() => _tween = null);
@@ -27,9 +31,11 @@ public class Popup : MUIBehaviour
     public void Hide()
     {
         _tween?.Kill();
+        IsHiding = true;
         _tween = Transform.TweenScale(HiddenScale, HideDuration).SetEase(HideEase).SetUpdate(true).OnComplete(() =>
         {
             _tween = null;
+            IsHiding = false;
             GameObject.SetActive(false);
             OnHideCompleted();
         });
@@ -37,6 +43,7 @@ public class Popup : MUIBehaviour
 
     public void HideInstant()
     {
+        IsHiding = false;
         GameObject.SetActive(false);
         OnHideCompleted();
     }

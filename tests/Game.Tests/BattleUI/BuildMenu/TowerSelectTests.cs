@@ -201,6 +201,28 @@ public class TowerSelectTests : BattleScreenTestBase
         Assert.False(_menu.IsOpen);
     }
 
+    [Theory]
+    [InlineData("build")]
+    [InlineData("wall popup")]
+    [InlineData("escape")]
+    public void The_range_preview_goes_with_the_menu_even_with_the_pointer_left_on_the_tower(string how)
+    {
+        OpenMenu();
+        var disc = _menu.RangePreview!;
+        var button = ButtonOf(Unlocked);
+        PointAt(Centre(button));
+        Assert.True(disc.IsShown);
+        if (how == "build") Click(Centre(button));
+        else if (how == "escape") KeyPress.Press(Loop, KeyCode.Escape);
+        // The wall popup takes the bottom edge over the menu (one popup at a time).
+        else Battle.Walls.OnEmptyGridCellClicked(Battle.Grid.Cells.First(c => c.IsWalkable && !c.IsSpawn && !c.IsFinish));
+        // The pointer stays over the shrinking button.
+        for (int i = 0; i < 60; i++) PointAt(Centre(button));
+        Assert.False(_menu.IsOpen);
+        Assert.False(disc.IsShown, $"the range preview outlived the menu ({how})");
+        Assert.False(_menu.Tooltip!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Escape_closes_the_build_menu_without_pausing_and_leaves_it_to_an_open_window()
     {

@@ -17,7 +17,6 @@ public class BattleHudTests : BattleTestBase
     static readonly Vector2 PauseButton = new(1220, 36);
     static readonly Vector2 ResumeButton = new(640, 386);
     static readonly Vector2 RetreatButton = new(640, 458);
-    static readonly Vector2 OkButton = RetreatButton;
 
     Battlefield _field = null!;
     BattleHud _hud = null!;
@@ -126,6 +125,10 @@ public class BattleHudTests : BattleTestBase
             Click(PauseButton);
             Frames(35);
             Click(RetreatButton);
+            Frames(35);
+            // The retreat asks once more; its Retreat gives the battle up.
+            Assert.False(_field.Defeat.IsShown);
+            Click(windows.ConfirmRetreat!.GetComponent<RectTransform>()!.GetScreenRect().Center);
             Frames(15);
             Assert.True(_field.Defeat.IsShown);
             Assert.Equal(0, SessionData.Hp);
@@ -140,7 +143,7 @@ public class BattleHudTests : BattleTestBase
             Assert.True(windows.DefeatWindow.IsShown);
             Assert.False(windows.IsPauseOpen);
             Assert.Null(loaded);
-            Click(OkButton);
+            Click(windows.DefeatOk.GetComponent<RectTransform>()!.GetScreenRect().Center);
             Assert.Equal("Menu", loaded);
             Assert.False(SessionData.LastLevelWon);
         }

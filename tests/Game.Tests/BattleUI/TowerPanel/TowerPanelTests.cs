@@ -278,10 +278,14 @@ public class TowerPanelTests : BattleScreenTestBase
         Assert.True(_panel.IsOpen);
         Assert.False(menu.IsOpen);
 
+        // The first tap on the ground only closes the panel; the next one offers the wall.
+        ClickWorld(Cell(Battle.Grid, 4, 2).WorldPosition);
+        Frames(60);
+        Assert.False(_panel.IsOpen);
+        Assert.False(walls.IsOpen);
         ClickWorld(Cell(Battle.Grid, 4, 2).WorldPosition);
         Frames(60);
         Assert.True(walls.IsOpen);
-        Assert.False(_panel.IsOpen);
 
         Tap();
         Assert.True(_panel.IsOpen);
