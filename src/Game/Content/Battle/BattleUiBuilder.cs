@@ -100,7 +100,14 @@ public static class BattleUiBuilder
         var windows = BuildWindows(field, canvas);
         windows.Popups.AddRange(new IBattlePopup[] { panel, wall, menu });
         BattleSoundsBuilder.AddSounds(field, canvas);
-        return BuildTopBar(field, canvas, windows);
+        var hud = BuildTopBar(field, canvas, windows);
+        // The camera leaves the view alone for a click whose slot, tower or cell shows clear of these.
+        if (Camera.Main?.Transform.Parent?.GameObject.GetComponent<CameraAutoFocus>() is { } focus)
+        {
+            foreach (var cover in new[] { canvas.Transform.Find("Top Bar"), menu.Popup.Transform, wall.Popup.Transform, panel.Window.Transform.Find("Window") })
+                if (cover?.GameObject.GetComponent<RectTransform>() is { } rect) focus.Covers.Add(rect);
+        }
+        return hud;
     }
 
     static BattleHud BuildTopBar(Battlefield field, Canvas canvas, BattleWindows windows)
