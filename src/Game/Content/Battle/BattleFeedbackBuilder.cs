@@ -20,6 +20,27 @@ public static class BattleFeedbackBuilder
 
     public static ZombieHealthBars AddHealthBars() => new GameObject("Zombie Health Bars").AddComponent<ZombieHealthBars>();
 
+    /// <summary>Level badges under the towers, below every bar, popup and window.</summary>
+    public static TowerLevelBadges AddLevelBadges(Battlefield field, Canvas canvas)
+    {
+        var layer = UiFactory.Fill("Tower Levels", canvas.Transform);
+        layer.Transform.SetSiblingIndex(0);
+        return layer.GameObject.AddComponent<TowerLevelBadges>(b =>
+        {
+            b.Field = field;
+            b.CreateBadge = LevelBadge;
+        });
+    }
+
+    static RectTransform LevelBadge(Transform layer)
+    {
+        var badge = UiFactory.Rect("Level Badge", layer, Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(24f, 20f));
+        UiFactory.Panel(badge, UiTheme.Panel with { A = 0.85f }, cornerRadius: 5f).RaycastTarget = false;
+        var text = UiFactory.Label(UiFactory.Fill("Level", badge.Transform), "", UiTheme.Bold, 15f, UiTheme.Accent);
+        text.RaycastTarget = false;
+        return badge;
+    }
+
     /// <summary>The flying layer, above the top bar and below the menus and windows.</summary>
     public static void AddFlights(Canvas canvas, RectTransform coinCounter, RectTransform moneyCounter)
     {

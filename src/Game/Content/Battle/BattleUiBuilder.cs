@@ -100,6 +100,7 @@ public static class BattleUiBuilder
         var windows = BuildWindows(field, canvas);
         windows.Popups.AddRange(new IBattlePopup[] { panel, wall, menu });
         BattleSoundsBuilder.AddSounds(field, canvas);
+        BattleFeedbackBuilder.AddLevelBadges(field, canvas);
         var hud = BuildTopBar(field, canvas, windows);
         // The camera leaves the view alone for a click whose slot, tower or cell shows clear of these.
         if (Camera.Main?.Transform.Parent?.GameObject.GetComponent<CameraAutoFocus>() is { } focus)
