@@ -47,7 +47,13 @@ public static class BattleFeedbackBuilder
         var layer = UiFactory.Fill("Flying Resources", canvas.Transform);
         layer.Transform.SetSiblingIndex(1);
         var coins = new GameObject("Coin Target", layer.Transform).AddComponent<FlightTarget>(t => t.Follow = coinCounter);
-        var money = new GameObject("Money Target", layer.Transform).AddComponent<FlightTarget>(t => t.Follow = moneyCounter);
+        // Kill coins land just under the money figure, fading as they come, so the figure stays readable.
+        var money = new GameObject("Money Target", layer.Transform).AddComponent<FlightTarget>(t =>
+        {
+            t.Follow = moneyCounter;
+            t.Pivot = new Vector2(0.25f, 1f);
+            t.Offset = new Vector2(0f, CoinBurst.IconSize * 0.5f);
+        });
         layer.GameObject.AddComponent<FlyingResourcesManager>(m =>
         {
             m.FlyingResourceTemplate = FlyingCoin;
