@@ -33,6 +33,9 @@ public sealed partial class CameraControls : Script
     Transform _cameraTransform = null!, _pivotTransform = null!;
     float _minMagnitude, _maxMagnitude;
     bool _isLocked;
+    /// <summary>Ground points the first view shows whatever the bearing, in the screen <see cref="StartMargins"/> leave free.</summary>
+    public IReadOnlyList<Vector3>? StartView;
+    public CameraFraming.Margins StartMargins;
     /// <summary>The first battles keep the scene's bearing; later ones start at a random one, looking down this steeply.</summary>
     const int FixedBearingBattles = 3;
     const float RandomBearingPitch = 45f;
@@ -50,10 +53,6 @@ public sealed partial class CameraControls : Script
             Transform.Rotation = Mathf.FromEuler(RandomBearingPitch, new Random(save.LevelsLost + save.LevelsWon).NextSingle() * 360f, 0f);
         if (StartView != null) Frame(StartView, StartMargins);
     }
-
-    /// <summary>Ground points the first view shows whatever the bearing, in the screen <see cref="StartMargins"/> leave free.</summary>
-    public IReadOnlyList<Vector3>? StartView;
-    public CameraFraming.Margins StartMargins;
 
     /// <summary>
     /// Places the pivot and the camera so that every point shows in the screen left free by
