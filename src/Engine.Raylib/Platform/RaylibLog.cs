@@ -7,6 +7,7 @@ namespace OutbreakAtlas.Engine.Raylib;
 internal static unsafe class RaylibLog
 {
     static bool _installed;
+    static readonly RaylibMessageFilter Filter = new();
 
     internal static void Install()
     {
@@ -22,9 +23,12 @@ internal static unsafe class RaylibLog
         // Nothing may escape into native code.
         try
         {
+            var format = Marshal.PtrToStringUTF8((nint)text) ?? "";
+            if (!Filter.Pass(level, format, out var logLevel)) return;
             var message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
-            if (level >= (int)TraceLogLevel.Error) Debug.LogError(message);
-            else if (level == (int)TraceLogLevel.Warning) Debug.LogWarning(message);
+            if (logLevel == LogLevel.Error) Debug.LogError(message);
+            else if (logLevel == LogLevel.Warning) Debug.LogWarning(message + RaylibMessageFilter.RepeatsNote);
+            else Debug.Log(message + RaylibMessageFilter.RepeatsNote);
         }
         catch
         {

@@ -1,7 +1,9 @@
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.Tweening;
+using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.BattleUI;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.Tests.BattleUI;
 
@@ -170,12 +172,65 @@ public class CameraControlsTests : GameTestBase
         Assert.Equal(expectedTilt, _camera.Transform.LocalEulerAngles.X, 1);
     }
 
-    [Fact]
-    public void Look_at_glides_the_pivot_to_the_point_on_the_ground()
+    [Theory]
+    // In plain view: a click there keeps the view the player chose.
+    [InlineData(4f, 2f, false, false)]
+    [InlineData(-6f, -3f, false, false)]
+    // Under a panel that is shown: brought out from under it.
+    [InlineData(4f, 2f, true, true)]
+    // Off the screen, beyond the right edge: brought into view.
+    [InlineData(60f, 0f, false, true)]
+    public void Look_at_moves_the_camera_only_for_a_point_the_player_cannot_see(float x, float z, bool covered, bool moves)
     {
-        GameEvents.CameraLookAt.Raise(new Vector3(4, 3, 2));
-        Frames(30);
-        Assert.True(Vector3.Distance(new Vector3(4, 0, 2), _controls.CameraPivot.Transform.Position) < 1e-3f);
+        var focus = _controls.GameObject.GetComponent<CameraAutoFocus>()!;
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var point = new Vector3(x, 3f, z);
+        var screen = _camera.WorldToScreenPoint(new Vector3(x, 0f, z));
+        // A panel over the point's part of the screen, shown or hidden.
+        var panel = new GameObject("Panel", canvas.Transform).AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchors(Vector2.Zero);
+            r.Pivot = Vector2.Zero;
+            r.AnchoredPosition = new Vector2(screen.X - 100f, screen.Y - 100f);
+            r.SizeDelta = new Vector2(200f, 200f);
+        });
+        panel.GameObject.SetActive(covered);
+        focus.Covers.Add(panel);
+        Frames();
+        var before = _controls.CameraPivot.Transform.Position;
+
+        GameEvents.CameraLookAt.Raise(point);
+        Frames(moves ? 300 : 60);
+        var after = _controls.CameraPivot.Transform.Position;
+        if (!moves)
+        {
+            Assert.True(Vector3.Distance(before, after) < 1e-3f, $"the view moved from {before} to {after}");
+            return;
+        }
+        // The pivot glides to the point, or as near as the borders let it rest.
+        var rest = new Vector3(Math.Clamp(x, -10f, 10f), 0f, Math.Clamp(z, -5f, 5f));
+        Assert.True(Vector3.Distance(rest, after) < 0.5f, $"the pivot rests at {after}, not {rest}");
+    }
+
+    [Fact]
+    public void A_panel_still_scaling_in_covers_its_full_rect()
+    {
+        var focus = _controls.GameObject.GetComponent<CameraAutoFocus>()!;
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var screen = _camera.WorldToScreenPoint(Vector3.Zero);
+        var panel = new GameObject("Panel", canvas.Transform).AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchors(Vector2.Zero);
+            r.Pivot = Vector2.Zero;
+            r.AnchoredPosition = new Vector2(screen.X - 300f, screen.Y - 100f);
+            r.SizeDelta = new Vector2(400f, 200f);
+        });
+        panel.GameObject.Transform.LocalScale = Window.HiddenScale;
+        focus.Covers.Add(panel);
+        Frames();
+        Assert.False(focus.IsInView(_camera, Vector3.Zero));
+        panel.GameObject.SetActive(false);
+        Assert.True(focus.IsInView(_camera, Vector3.Zero));
     }
 
     sealed class SelectProbe : Script, ISelectable

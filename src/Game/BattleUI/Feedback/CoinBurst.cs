@@ -19,6 +19,8 @@ public sealed class CoinBurst : MUIBehaviour
     /// <summary>Seconds between the coins of one kill.</summary>
     public const float Stagger = 0.07f;
     public const float IconSize = 16f;
+    /// <summary>From this part of the flight on a coin fades, gone as it lands: it never sits on the figure it feeds.</summary>
+    public const float FadeFrom = 0.7f;
 
     /// <summary>Where the coins go (the money counter), in this object's canvas units.</summary>
     public FlightTarget Target = null!;
@@ -126,7 +128,7 @@ public sealed class CoinBurst : MUIBehaviour
             icon.LocalPosition = new Vector3(p.X, p.Y, 0f);
             float scale = t < 0.2f ? 0.5f + t / 0.2f * 0.6f : 1.1f - (t - 0.2f) / 0.8f * 0.4f;
             icon.LocalScale = new Vector3(scale, scale, 1f);
-            _looks[i].Alpha = 1f;
+            _looks[i].Alpha = t < FadeFrom ? 1f : (1f - t) / (1f - FadeFrom);
         }
     }
 }

@@ -4,13 +4,17 @@ using OutbreakAtlas.Game.Framework;
 namespace OutbreakAtlas.Game.BattleUI;
 
 /// <summary>
-/// A point that sits on the centre of a laid-out element, in its parent's canvas units: icons
+/// A point that sits on a laid-out element (its centre unless told otherwise), in its parent's canvas units: icons
 /// flying in that parent aim at it. Layout places elements by anchors, not by their transforms,
 /// so the element itself cannot serve as the flights' end point.
 /// </summary>
 public sealed class FlightTarget : MUIBehaviour
 {
     public RectTransform Follow = null!;
+    /// <summary>Where on the followed element, as fractions of its size from its top-left (the centre by default).</summary>
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    /// <summary>A further offset in canvas units (y down): just below a figure, so what lands there leaves it readable.</summary>
+    public Vector2 Offset;
     RectTransform? _space;
 
     protected override void Awake()
@@ -28,8 +32,9 @@ public sealed class FlightTarget : MUIBehaviour
     public void Place()
     {
         if (Follow == null || _space == null) return;
-        var centre = Follow.GetScreenRect().Center;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(_space, centre, Camera, out var local)) return;
+        var rect = Follow.GetScreenRect();
+        var point = rect.Position + rect.Size * Pivot + Offset * (Follow.Canvas?.ScaleFactor ?? 1f);
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(_space, point, Camera, out var local)) return;
         var p = new Vector3(local.X, local.Y, 0f);
         if (Transform.LocalPosition != p) Transform.LocalPosition = p;
     }

@@ -13,7 +13,7 @@ internal static class BattleProps
     const float Pitch = BattleSceneBuilder.CellPitch;
     const float KerbsideChance = 0.15f, ShallowsDensity = 0.3f;
     const int FarShoreThinning = 3;
-    /// <summary>How far a prop may reach past its cell's edge.</summary>
+    /// <summary>How far a prop may reach past its cell's edge into a neighbour that is no open cell.</summary>
     internal const float Slack = 0.25f;
     /// <summary>Props this many cells or fewer off the map fit their cells too: the edge cells are in play.</summary>
     const int FitDistance = 2;
@@ -40,7 +40,8 @@ internal static class BattleProps
                 // Lone cells, and cells by a tower slot, take the small props: slots and towers stay in sight.
                 bool small = grid.BlockedNeighbours(x, z) <= 1 || grid.NearSlot(x, z);
                 Cell(grid, props, rng, x, z, small ? look.Singles : look.Blocks, 1f, kerbside: false, outside: 0, 0f);
-                if (look.Kerbside.Length > 0 && rng.NextSingle() < KerbsideChance) Cell(grid, props, rng, x, z, look.Kerbside, 1f, kerbside: true, outside: 0, 0f);
+                // Cars park at a kerb: by a tower slot they would stand at the slot's edge, in front of its tower.
+                if (look.Kerbside.Length > 0 && rng.NextSingle() < KerbsideChance && !grid.NearSlot(x, z)) Cell(grid, props, rng, x, z, look.Kerbside, 1f, kerbside: true, outside: 0, 0f);
                 continue;
             }
             // A far shore starts a little thinner than land by the grid: it is seen from afar.
@@ -96,17 +97,19 @@ internal static class BattleProps
             var mesh = PropModels.Get(choice.Kind, rng.Next(PropModels.Variants));
             var turn = Matrix4x4.CreateRotationY(yaw * Mathf.Deg2Rad);
             float width = scale;
-            if (outside <= FitDistance) Fit(mesh.Bounds, turn, centre, ref at, ref width);
+            if (outside <= FitDistance) Fit(grid, x, z, mesh.Bounds, turn, centre, ref at, ref width);
             var placement = Matrix4x4.CreateScale(width, scale, width) * turn * Matrix4x4.CreateTranslation(at);
             props.Add(mesh, placement, choice.Tint ?? Color.White);
         }
     }
 
     /// <summary>
-    /// Keeps a prop on and near the map inside its own cell, give or take <see cref="Slack"/>: narrower if it is
-    /// too wide, pulled in if it stands too far out, so nothing stands in the way the zombies walk.
+    /// Keeps a prop on and near the map inside its own cell: narrower if it is too wide, pulled in if it
+    /// stands too far out. It may lean <see cref="Slack"/> over a neighbouring block, never over an open cell
+    /// (a free cell or street, a tower slot, a spawn or a finish), so nothing stands where zombies walk or
+    /// hides a tower.
     /// </summary>
-    static void Fit(in Bounds bounds, Matrix4x4 turn, Vector3 centre, ref Vector3 at, ref float width)
+    static void Fit(SceneryGrid grid, int x, int z, in Bounds bounds, Matrix4x4 turn, Vector3 centre, ref Vector3 at, ref float width)
     {
         float hx = 0f, hz = 0f;
         var min = bounds.Min;
@@ -117,13 +120,24 @@ internal static class BattleProps
             hx = MathF.Max(hx, MathF.Abs(corner.X));
             hz = MathF.Max(hz, MathF.Abs(corner.Z));
         }
-        const float room = Pitch * 0.5f + Slack;
-        float widest = MathF.Max(hx, hz) * width;
-        if (widest > room) width *= room / widest;
-        float freeX = MathF.Max(0f, room - hx * width), freeZ = MathF.Max(0f, room - hz * width);
-        at.X = Math.Clamp(at.X, centre.X - freeX, centre.X + freeX);
-        at.Z = Math.Clamp(at.Z, centre.Z - freeZ, centre.Z + freeZ);
+        const float half = Pitch * 0.5f;
+        float left = Room(grid, x - 1, z), right = Room(grid, x + 1, z), back = Room(grid, x, z - 1), front = Room(grid, x, z + 1);
+        // Leaning over two sides at once reaches the corner cell between them: only if that is no open cell either.
+        if (grid.IsOpen(x - 1, z - 1) && left > half && back > half) left = half;
+        if (grid.IsOpen(x + 1, z - 1) && right > half && back > half) right = half;
+        if (grid.IsOpen(x - 1, z + 1) && left > half && front > half) left = half;
+        if (grid.IsOpen(x + 1, z + 1) && right > half && front > half) right = half;
+        float widest = MathF.Max(hx / MathF.Min(left, right), hz / MathF.Min(back, front)) * width;
+        if (widest > 1f) width /= widest;
+        at.X = Within(at.X, centre.X - left + hx * width, centre.X + right - hx * width);
+        at.Z = Within(at.Z, centre.Z - back + hz * width, centre.Z + front - hz * width);
     }
+
+    /// <summary>Clamps to [lo, hi]; a prop that fits exactly may find lo a rounding error above hi.</summary>
+    static float Within(float v, float lo, float hi) => lo >= hi ? (lo + hi) * 0.5f : Math.Clamp(v, lo, hi);
+
+    /// <summary>How far from its cell's centre a prop may reach towards a neighbour.</summary>
+    static float Room(SceneryGrid grid, int x, int z) => Pitch * 0.5f + (grid.IsOpen(x, z) ? 0f : Slack);
 
     static PropChoice Pick(PropChoice[] set, Random rng)
     {

@@ -57,11 +57,35 @@ public static class BattleUiBuilder
             // Close up the camera lifts its eyes a little towards the horizon.
             c.ZoomAngle = new MinMaxFloat(-10f, 0f);
             c.ZoomAngleDistance = new MinMaxFloat(min.Transform.LocalPosition.Z, max.Transform.LocalPosition.Z);
+            c.StartView = StartView(map);
+            c.StartMargins = StartMargins;
         });
         rig.AddComponent<CameraAutoFocus>(f => f.CameraAutomaticMoveSpeed = span);
         rig.AddComponent<CameraTouchRotate>(r => { r.IsTouchRotationEnabled = true; r.RotationCoef = 0.3f; });
         new GameObject("MouseToObjectSelection").AddComponent<MouseToObjectSelection>();
         return controls;
+    }
+
+    /// <summary>What the start view keeps clear: the top bar and a little room at the edges.</summary>
+    public static readonly CameraFraming.Margins StartMargins = new(Top: 0.12f, Bottom: 0.04f, Sides: 0.03f);
+    /// <summary>About the height of a big zombie: one standing on the far cells stays below the top bar.</summary>
+    const float ZombieHeight = 2.5f;
+
+    /// <summary>The ground of the spawns, the routes and the finishes, and room above them for the zombies on them.</summary>
+    public static List<Vector3> StartView(BattleMap map)
+    {
+        const float pitch = BattleSceneBuilder.CellPitch, h = pitch * 0.5f;
+        var points = new List<Vector3>();
+        foreach (var (x, z) in BattleRoutes.Cells(map))
+        {
+            var c = new Vector3(x * pitch, 0f, z * pitch);
+            points.Add(c + new Vector3(-h, 0f, -h));
+            points.Add(c + new Vector3(h, 0f, -h));
+            points.Add(c + new Vector3(-h, 0f, h));
+            points.Add(c + new Vector3(h, 0f, h));
+            points.Add(c + new Vector3(0f, ZombieHeight, 0f));
+        }
+        return points;
     }
 
     public static BattleHud Build(Battlefield field)
@@ -79,9 +103,16 @@ public static class BattleUiBuilder
         BattleSoundsBuilder.AddSounds(field, canvas);
         BattleSoundsBuilder.AddMuteIndicator(canvas);
         canvas.GameObject.AddComponent<BattleKeys>(k => { k.Windows = windows; k.Field = field; });
+        BattleFeedbackBuilder.AddLevelBadges(field, canvas);
         var hud = BuildTopBar(field, canvas, windows);
         menu.MoneyCounter = hud.Money.Text;
         AddStartWave(field, canvas);
+        // The camera leaves the view alone for a click whose slot, tower or cell shows clear of these.
+        if (Camera.Main?.Transform.Parent?.GameObject.GetComponent<CameraAutoFocus>() is { } focus)
+        {
+            foreach (var cover in new[] { canvas.Transform.Find("Top Bar"), menu.Popup.Transform, wall.Popup.Transform, panel.Window.Transform.Find("Window") })
+                if (cover?.GameObject.GetComponent<RectTransform>() is { } rect) focus.Covers.Add(rect);
+        }
         return hud;
     }
 

@@ -44,9 +44,9 @@ public static partial class ZombieModels
 
     static Mesh Basic()
     {
-        var b = Figure("#7F9A6E", "#4A6590", "#5C4330");
+        var b = Figure("#92C05A", "#3A96F4", "#3560B0");
         Box(b, new Vector3(0.05f, 0.98f, ChestFront + 0.01f), new Vector3(0.3f, 0.16f, 0.03f), Color.FromHex("#6B4A32"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f));
-        Box(b, new Vector3(0f, 1.38f, -0.14f), new Vector3(0.36f, 0.2f, 0.1f), Color.FromHex("#40597F"));
+        Box(b, new Vector3(0f, 1.38f, -0.14f), new Vector3(0.36f, 0.2f, 0.1f), Color.FromHex("#2A5AA8"));
         Eyes(b, Socket);
         return new ZombiePose(Lean: 24f, ArmsForward: 68f, ArmsOut: -4f, Width: 1.05f).Apply(b.Build(), "Zombie basic");
     }
@@ -75,9 +75,9 @@ public static partial class ZombieModels
 
     static Mesh Tank()
     {
-        var b = Figure("#6F8A63", "#3B4556", "#2E3542");
-        var armour = Color.FromHex("#56637A");
-        var dark = Color.FromHex("#262D38");
+        var b = Figure("#6F8A63", "#22408A", "#1C2C5C");
+        var armour = Color.FromHex("#2E5CC0");
+        var dark = Color.FromHex("#1A2A58");
         Box(b, new Vector3(0f, ChestY + 0.04f, 0f), new Vector3(0.54f, 0.5f, 0.36f), armour);
         Box(b, new Vector3(0f, HeadY + 0.04f, -0.01f), new Vector3(0.33f, 0.3f, 0.33f), dark);
         Box(b, new Vector3(0f, HeadY + 0.01f, HeadFront + 0.04f), new Vector3(0.28f, 0.09f, 0.04f), Color.FromHex("#6FA8D8"));
@@ -87,7 +87,7 @@ public static partial class ZombieModels
             Box(b, new Vector3(ArmX * s, 1.38f, 0f), new Vector3(0.2f, 0.14f, 0.22f), armour, limb: limb, weight: ArmWeight(1.38f));
         }
         // The riot shield rides the left forearm.
-        Box(b, new Vector3(-ArmX - 0.02f, 1.0f, 0.14f), new Vector3(0.5f, 0.72f, 0.06f), Color.FromHex("#7D8AA0"),
+        Box(b, new Vector3(-ArmX - 0.02f, 1.0f, 0.14f), new Vector3(0.5f, 0.72f, 0.06f), Color.FromHex("#6A98E8"),
             limb: HumanoidLimb.LeftArm, weight: ArmWeight(1.0f));
         Box(b, new Vector3(-ArmX - 0.02f, 1.0f, 0.18f), new Vector3(0.36f, 0.08f, 0.03f), Color.FromHex("#F2C14E"),
             limb: HumanoidLimb.LeftArm, weight: ArmWeight(1.0f));
@@ -96,8 +96,8 @@ public static partial class ZombieModels
 
     static Mesh Big()
     {
-        var b = Figure("#8E7396", "#6A5570", "#4A3E4E");
-        var flesh = Color.FromHex("#9A7FA2");
+        var b = Figure("#AE74C0", "#82468F", "#5C3866");
+        var flesh = Color.FromHex("#BA7CCC");
         Add(b, Ball, new Vector3(0f, 1.05f, 0.12f), new Vector3(0.34f, 0.36f, 0.3f), flesh);
         Add(b, Ball, new Vector3(0f, 1.42f, -0.06f), new Vector3(0.3f, 0.16f, 0.2f), flesh);
         Eyes(b, Color.FromHex("#D8503A"), 0.045f);
@@ -106,7 +106,7 @@ public static partial class ZombieModels
 
     static Mesh Witch()
     {
-        var b = Figure("#E4DED4", "#3A3142", "#D8D2C8");
+        var b = Figure("#E4DED4", "#7A22B0", "#D8D2C8");
         var hair = Color.FromHex("#17121A");
         Box(b, new Vector3(0f, HeadY + 0.1f, -0.02f), new Vector3(0.3f, 0.12f, 0.31f), hair);
         Box(b, new Vector3(0f, 1.3f, -0.16f), new Vector3(0.3f, 0.7f, 0.06f), hair);
@@ -116,15 +116,15 @@ public static partial class ZombieModels
             var limb = s < 0 ? HumanoidLimb.LeftArm : HumanoidLimb.RightArm;
             Box(b, new Vector3(ArmX * s, 0.73f, 0.02f), new Vector3(0.1f, 0.14f, 0.04f), Color.FromHex("#F4F0E8"), limb: limb, weight: 1f);
         }
-        Add(b, Cone8, new Vector3(0f, 0.42f, 0f), new Vector3(0.3f, 0.62f, 0.24f), Color.FromHex("#2C2434"));
+        Add(b, Cone8, new Vector3(0f, 0.42f, 0f), new Vector3(0.3f, 0.62f, 0.24f), Color.FromHex("#5E1A8A"));
         Eyes(b, Color.FromHex("#FFF56A"), 0.075f);
         return new ZombiePose(Lean: 12f, ArmsForward: 12f, ArmsOut: 14f, Width: 0.78f, Depth: 0.85f).Apply(b.Build(), "Zombie witch");
     }
 
     static Mesh Mother()
     {
-        var b = Figure("#A08E78", "#6E5A48", "#4E4438");
-        Add(b, Ball, new Vector3(0f, 1.02f, 0.14f), new Vector3(0.3f, 0.32f, 0.28f), Color.FromHex("#B09A82"));
+        var b = Figure("#4FA08A", "#2E6A66", "#2A4A48");
+        Add(b, Ball, new Vector3(0f, 1.02f, 0.14f), new Vector3(0.3f, 0.32f, 0.28f), Color.FromHex("#6CC0A0"));
         Sac(b, new Vector3(0.1f, 1.3f, -0.2f), 0.2f);
         Sac(b, new Vector3(-0.14f, 1.08f, -0.18f), 0.16f);
         Sac(b, new Vector3(0.2f, 0.98f, 0.22f), 0.11f);
@@ -136,8 +136,8 @@ public static partial class ZombieModels
 
     static Mesh Child()
     {
-        var b = Figure("#8FA87A", "#5E7A3A", "#4E5A3A");
-        Box(b, new Vector3(0f, HeadY + 0.02f, 0f), new Vector3(0.36f, 0.36f, 0.34f), Color.FromHex("#8FA87A"));
+        var b = Figure("#A6D46A", "#74A82E", "#4E6A2A");
+        Box(b, new Vector3(0f, HeadY + 0.02f, 0f), new Vector3(0.36f, 0.36f, 0.34f), Color.FromHex("#A6D46A"));
         Sac(b, new Vector3(0f, 1.22f, -0.16f), 0.13f);
         for (int s = -1; s <= 1; s += 2)
             Box(b, new Vector3(0.08f * s, HeadY + 0.04f, 0.175f), new Vector3(0.07f, 0.06f, 0.02f), Glow);

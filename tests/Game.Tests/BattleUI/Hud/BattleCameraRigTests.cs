@@ -36,11 +36,14 @@ public class BattleCameraRigTests : BattleTestBase
     }
 
     [Fact]
-    public void The_camera_looks_down_at_the_map_centre_at_about_fifty_degrees()
+    public void The_camera_looks_down_at_the_map_at_about_fifty_degrees()
     {
         var forward = _rig.Camera.Transform.Forward;
         Assert.InRange(MathF.Asin(-forward.Y) * 180f / MathF.PI, 45f, 55f);
-        Assert.True(Vector3.Distance(BattleScenery.Centre(_map), _rig.CameraPivot.Transform.Position) < 1e-3f);
+        // The start view frames what plays (other tests), so the pivot stands on the map, not always at its centre.
+        var pivot = _rig.CameraPivot.Transform.Position;
+        Assert.InRange(pivot.X, 0f, (_map.Width - 1) * BattleSceneBuilder.CellPitch);
+        Assert.InRange(pivot.Z, 0f, (_map.Height - 1) * BattleSceneBuilder.CellPitch);
         Assert.Same(_rig.Camera, Camera.Main);
     }
 

@@ -68,8 +68,9 @@ public class GroundTapTests : BattleScreenTestBase
         Start();
         Tap(Ground(4, 2));
         Assert.Same(Cell(Battle.Grid, 4, 2), Battle.Walls.SelectedCell);
-        Tap(Ground(1, 2));
+        // A cell in the front row, which no tower stands in front of from the camera.
+        Tap(Ground(5, 0));
         Assert.True(_walls.IsOpen);
-        Assert.Same(Cell(Battle.Grid, 1, 2), Battle.Walls.SelectedCell);
+        Assert.Same(Cell(Battle.Grid, 5, 0), Battle.Walls.SelectedCell);
     }
 }

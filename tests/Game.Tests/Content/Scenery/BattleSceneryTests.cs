@@ -34,7 +34,8 @@ public class BattleSceneryTests : BattleTestBase
         Assert.InRange(renderers, 5, 300);
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning);
 
-        // Props stand on blocked cells or off the map; at most a hand's width leans over a path cell.
+        // Props stand on blocked cells or off the map and lean over no cell that plays: no free cell a
+        // zombie may walk (walls re-route the flow over any of them), no tower slot, spawn or finish.
         var renderersOf = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderersOf);
         int props = 0;
@@ -46,17 +47,13 @@ public class BattleSceneryTests : BattleTestBase
             {
                 if (v.Y < 0.05f) continue;
                 int cx = (int)MathF.Round(v.X / Pitch), cz = (int)MathF.Round(v.Z / Pitch);
-                if (!IsOpenCell(map, cx, cz)) continue;
-                // Over an open cell only within the slack of a blocked or off-map cell around it.
-                bool nearBlocked = false;
                 for (int nz = cz - 1; nz <= cz + 1; nz++)
                 for (int nx = cx - 1; nx <= cx + 1; nx++)
                 {
-                    if (IsOpenCell(map, nx, nz)) continue;
-                    float outX = MathF.Abs(v.X - nx * Pitch) - Pitch * 0.5f, outZ = MathF.Abs(v.Z - nz * Pitch) - Pitch * 0.5f;
-                    if (MathF.Max(outX, outZ) <= BattleProps.Slack + 0.01f) nearBlocked = true;
+                    if (!IsOpenCell(map, nx, nz)) continue;
+                    float inX = Pitch * 0.5f - MathF.Abs(v.X - nx * Pitch), inZ = Pitch * 0.5f - MathF.Abs(v.Z - nz * Pitch);
+                    Assert.False(MathF.Min(inX, inZ) > 0.01f, $"{name}: a prop stands {MathF.Min(inX, inZ):0.00} into the cell {nx},{nz} ('{map.At(nx, nz)}') at {v}");
                 }
-                Assert.True(nearBlocked, $"{name}: a prop stands in the open cell {cx},{cz} at {v}");
             }
         }
         Assert.True(props > 0, $"{name}: no props");
