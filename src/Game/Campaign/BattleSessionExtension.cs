@@ -5,8 +5,7 @@ namespace OutbreakAtlas.Game.Campaign;
 
 /// <summary>
 /// When the start-up opens a battle scene directly (the executable's --scene), prepares the
-/// session as the map would for the player's current save, in the region shown first; for the
-/// whole run it prepares a lost battle's Retry.
+/// session as the map would for the player's current save, in the region shown first.
 /// </summary>
 public sealed class BattleSessionExtension : AppExtension
 {
@@ -16,8 +15,6 @@ public sealed class BattleSessionExtension : AppExtension
 
     public override void Initialize(Action p_onComplete, Action<string> p_onFailed)
     {
-        // The extension lives for the whole run, so its answer is never taken off.
-        GameEvents.RetryBattle.Add(BattleLaunch.Retry);
         // An unknown region is logged by the definitions store; the battle then keeps the session's defaults.
         if (BattleScenes.All.Contains(Scene)) BattleLaunch.Prepare(Region, Scene);
         p_onComplete();

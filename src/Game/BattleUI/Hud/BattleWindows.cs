@@ -25,6 +25,8 @@ public sealed class BattleWindows : MBehaviour
     public Button DefeatOk = null!;
     /// <summary>Optional: without them Retreat gives up at once and the defeat offers only OK.</summary>
     public Button? DefeatRetry;
+    /// <summary>Counts the lost battle into the record and prepares the same map again as the map would; the scene to load, or none. Set by the scene, which knows the campaign.</summary>
+    public Func<string, string?>? PrepareRetry;
     public Window? RetreatConfirmWindow;
     public Button? ConfirmRetreat, CancelRetreat;
 
@@ -107,7 +109,7 @@ public sealed class BattleWindows : MBehaviour
     void Retry()
     {
         if (!Field.Defeat.Close()) return;
-        GameEvents.LoadScene.Raise(GameEvents.RetryBattle.Ask(Field.SceneName) ?? BattleResult.MenuScene);
+        GameEvents.LoadScene.Raise(PrepareRetry?.Invoke(Field.SceneName) ?? BattleResult.MenuScene);
     }
 
     /// <summary>Closes the open panels a ground tap dismisses (the tower panel, the build menu); true when there was one.</summary>

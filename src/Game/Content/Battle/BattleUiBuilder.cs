@@ -1,6 +1,7 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.BattleUI;
+using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 using OutbreakAtlas.Game.UI;
@@ -211,6 +212,7 @@ public static class BattleUiBuilder
         return canvas.GameObject.AddComponent<BattleWindows>(w =>
         {
             w.Field = field;
+            w.PrepareRetry = BattleLaunch.Retry;
             w.PauseWindow = pause;
             w.ResumeButton = resume;
             w.RetreatButton = retreat;

@@ -31,8 +31,6 @@ public static partial class GameEvents
     public static readonly GameEvent GroundClicked = new();
     /// <summary>A tap on the bare ground first closes the panel it was made beside: true when it did, and the tap goes no further.</summary>
     public static readonly GameQuery<bool> GroundTapClosesPanel = new();
-    /// <summary>A lost battle is fought again: the loss counts into the record and the same map is prepared as the map would prepare it; the scene to load, or none.</summary>
-    public static readonly GameQuery<string, string?> RetryBattle = new();
 
     public static readonly GameEvent AppStarted = new();
     public static readonly GameEvent LoadingCompleted = new();
