@@ -21,7 +21,7 @@ public class PackagedSheetsTests : DataTestBase
     public void They_load_without_a_single_error_line()
     {
         Assert.Null(Log.LastError);
-        Assert.Equal(6 + 52 + 17, _store.Count);
+        Assert.Equal(6 + 52 + 18, _store.Count);
     }
 
     [Fact]

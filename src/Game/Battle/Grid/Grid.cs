@@ -16,6 +16,12 @@ public sealed class Grid : MBehaviour
     public readonly List<GridCell> SpawnGridCells = new();
     /// <summary>The largest crowd in one cell the grid stocks storage for before the battle.</summary>
     public const int StockedCrowd = 256;
+    /// <summary>
+    /// Share of a cell's width, along each axis, that the points zombies aim at cover: a crowd spreads
+    /// over the road instead of walking one line through the cell centres, and keeps clear of the cell's edges.
+    /// </summary>
+    public const float DefaultCellSpread = 0.7f;
+    public float CellSpread = DefaultCellSpread;
     readonly Dictionary<int, GridCell> _gridCells = new(1024);
     readonly Queue<GridCell> _unchecked = new(512);
     // Scene-hierarchy order of the cells, kept once so the flow pass walks no tree.
@@ -43,9 +49,17 @@ public sealed class Grid : MBehaviour
             _lastX = Math.Max(_lastX, cell.Position.X);
             _lastZ = Math.Max(_lastZ, cell.Position.Z);
         }
+        SpreadCells();
         // The stored flow came from this same computation; running it here makes it hold however the scene was made.
         CalculateFlow();
         ReserveCrowdRoom();
+    }
+
+    void SpreadCells()
+    {
+        float spread = float.IsFinite(CellSpread) ? Math.Clamp(CellSpread, 0f, 1f) : 0f;
+        for (int i = 0; i < _ordered.Count; i++)
+            _ordered[i].SetSpread(0.5f * spread * GridCellSize.X, 0.5f * spread * GridCellSize.Z);
     }
 
     /// <summary>

@@ -18,9 +18,9 @@ public sealed class GridCell : Script
     public readonly CellZombies Zombies = new();
     public readonly List<GridCell> Neighbours = new(4);
     public int Flow = Unreachable;
-    // No spread: zombies aim at cell centres and start at a spawn cell's centre.
-    readonly float _halfX = 0f;
-    readonly float _halfZ = 0f;
+    // Half the spread of the points zombies aim at in this cell; 0 aims them all at the centre.
+    float _halfX;
+    float _halfZ;
     public int MaxHp;
     public Zombie? MaxHpZombie;
     public ObjectTemplate? SafeZoneTemplate;
@@ -75,6 +75,16 @@ public sealed class GridCell : Script
             MaxHpZombie = null;
             MaxHp = 0;
         }
+    }
+
+    public float HalfSpreadX => _halfX;
+    public float HalfSpreadZ => _halfZ;
+
+    /// <summary>Points drawn in this cell lie within these half widths of its centre; a negative or non-finite width counts as 0.</summary>
+    public void SetSpread(float halfX, float halfZ)
+    {
+        _halfX = float.IsFinite(halfX) ? Math.Max(0f, halfX) : 0f;
+        _halfZ = float.IsFinite(halfZ) ? Math.Max(0f, halfZ) : 0f;
     }
 
     public Vector3 GetRandomPoint()

@@ -1,16 +1,22 @@
 using OutbreakAtlas.Game.Battle;
+using System.Runtime.InteropServices;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.BattleUI;
 
 /// <summary>
-/// Bars over the zombies that have taken damage and still stand, for the <see cref="Capacity"/>
-/// on screen nearest the camera; a boss's bar is wider. The bars are pooled and the lists keep
-/// their size, so a battle of thousands of zombies allocates nothing here once warmed up.
+/// Bars over the zombies hit in the last <see cref="RecentHitSeconds"/> that still stand, at most
+/// <see cref="Capacity"/> of them, the most recently hit first, so a packed crowd shows where the
+/// towers bite instead of a striped band. A boss always shows its wider bar, wounded or not.
+/// The bars are pooled and the lists keep their size, so a battle of thousands of zombies
+/// allocates nothing here once warmed up.
 /// </summary>
 public sealed class ZombieHealthBars : MBehaviour
 {
-    public const int Capacity = 240;
+    /// <summary>The most bars over ordinary zombies at once; bosses come first and always get theirs.</summary>
+    public const int Capacity = 32;
+    /// <summary>Game seconds a bar stays up after the zombie's last hit.</summary>
+    public const float RecentHitSeconds = 3f;
     public const float BarWidth = 1.5f;
     public const float BossBarWidth = 3.2f;
     /// <summary>Gap between the top of the body and the bar.</summary>
@@ -21,15 +27,24 @@ public sealed class ZombieHealthBars : MBehaviour
         public int MaxHp;
         /// <summary>Top of the body at scale 1.</summary>
         public float Top;
+        /// <summary>Hit points seen in the last frame: a drop is a hit.</summary>
+        public int LastHp;
+        public float HitAt;
     }
 
     struct Candidate
     {
+        public bool IsBoss;
+        public float HitAt;
         public float Distance;
         public Zombie Zombie;
     }
 
-    static readonly Comparison<Candidate> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    // Bosses, then the latest hit, then the nearest.
+    static readonly Comparison<Candidate> ShownFirst = static (a, b) =>
+        a.IsBoss != b.IsBoss ? (a.IsBoss ? -1 : 1)
+        : a.HitAt != b.HitAt ? b.HitAt.CompareTo(a.HitAt)
+        : a.Distance.CompareTo(b.Distance);
 
     readonly List<Zombie> _zombies = new(1024);
     readonly Dictionary<Zombie, Tracked> _tracked = new(1024);
@@ -51,7 +66,7 @@ public sealed class ZombieHealthBars : MBehaviour
     {
         // A spawn sets the hit points in full; the wave's strength makes them differ from the type's.
         if (!_tracked.ContainsKey(zombie)) _zombies.Add(zombie);
-        _tracked[zombie] = new Tracked { MaxHp = Math.Max(1, zombie.HpLeft), Top = TopOf(zombie) };
+        _tracked[zombie] = new Tracked { MaxHp = Math.Max(1, zombie.HpLeft), Top = TopOf(zombie), LastHp = zombie.HpLeft, HitAt = float.NegativeInfinity };
     }
 
     static float TopOf(Zombie zombie)
@@ -63,11 +78,13 @@ public sealed class ZombieHealthBars : MBehaviour
     protected override void LateUpdate()
     {
         var camera = Camera.Main;
-        int count = camera == null ? 0 : Collect(camera);
-        if (count > Capacity)
+        int bosses = 0;
+        int count = camera == null ? 0 : Collect(camera, out bosses);
+        int room = Math.Max(Capacity, bosses);
+        if (count > room)
         {
-            _candidates.AsSpan(0, count).Sort(NearestFirst);
-            count = Capacity;
+            _candidates.AsSpan(0, count).Sort(ShownFirst);
+            count = room;
         }
         while (_bars.Count < count) _bars.Add(new HealthBar(Transform));
         var facing = camera?.Transform.Rotation ?? Quaternion.Identity;
@@ -83,11 +100,13 @@ public sealed class ZombieHealthBars : MBehaviour
         _shown = count;
     }
 
-    /// <summary>Drops the fallen, then lists the damaged ones in view with their distance to the camera.</summary>
-    int Collect(Camera camera)
+    /// <summary>Drops the fallen, notes new hits, then lists the bosses and the recently hit in view.</summary>
+    int Collect(Camera camera, out int bosses)
     {
         int n = 0;
+        bosses = 0;
         var eye = camera.Transform.Position;
+        float now = Time.GameTime;
         for (int i = _zombies.Count - 1; i >= 0; i--)
         {
             var z = _zombies[i];
@@ -98,11 +117,16 @@ public sealed class ZombieHealthBars : MBehaviour
                 _zombies.RemoveAt(_zombies.Count - 1);
                 continue;
             }
-            if (z.HpLeft <= 0 || z.HpLeft >= _tracked[z].MaxHp) continue;
+            ref var t = ref CollectionsMarshal.GetValueRefOrNullRef(_tracked, z);
+            if (z.HpLeft < t.LastHp) t.HitAt = now;
+            t.LastHp = z.HpLeft;
+            if (z.HpLeft <= 0) continue;
+            if (!z.IsBoss && !(now - t.HitAt <= RecentHitSeconds && z.HpLeft < t.MaxHp)) continue;
             var v = camera.WorldToViewportPoint(z.Position);
             if (v.Z <= 0f || v.X < -0.05f || v.X > 1.05f || v.Y < -0.1f || v.Y > 1.05f) continue;
             if (n == _candidates.Length) Array.Resize(ref _candidates, n * 2);
-            _candidates[n++] = new Candidate { Distance = Vector3.DistanceSquared(eye, z.Position), Zombie = z };
+            _candidates[n++] = new Candidate { IsBoss = z.IsBoss, HitAt = t.HitAt, Distance = Vector3.DistanceSquared(eye, z.Position), Zombie = z };
+            if (z.IsBoss) bosses++;
         }
         return n;
     }

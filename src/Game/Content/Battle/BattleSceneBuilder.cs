@@ -95,6 +95,7 @@ public static class BattleSceneBuilder
         {
             g.GridSize = new Vector3(map.Width, 1f, map.Height);
             g.GridCellSize = new Vector3(CellPitch, 1f, CellPitch);
+            g.CellSpread = BattleVariables.Float("CellSpread", Grid.DefaultCellSpread);
             g.SpawnGridCells.AddRange(spawns);
         });
         BattleScenery.Add(map, look);

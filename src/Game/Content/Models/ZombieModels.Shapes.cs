@@ -84,14 +84,16 @@ public static partial class ZombieModels
         for (int s = -1; s <= 1; s += 2)
         {
             var limb = s < 0 ? HumanoidLimb.LeftArm : HumanoidLimb.RightArm;
-            Box(b, new Vector3(ArmX * s, 1.38f, 0f), new Vector3(0.2f, 0.14f, 0.22f), armour, limb: limb, weight: ArmWeight(1.38f));
+            // Broad pauldrons square the shoulders: from above the tank reads as a block, not a figure.
+            Box(b, new Vector3((ArmX + 0.04f) * s, 1.42f, 0f), new Vector3(0.3f, 0.2f, 0.34f), armour, limb: limb, weight: ArmWeight(1.42f));
         }
         // The riot shield rides the left forearm.
         Box(b, new Vector3(-ArmX - 0.02f, 1.0f, 0.14f), new Vector3(0.5f, 0.72f, 0.06f), Color.FromHex("#6A98E8"),
             limb: HumanoidLimb.LeftArm, weight: ArmWeight(1.0f));
         Box(b, new Vector3(-ArmX - 0.02f, 1.0f, 0.18f), new Vector3(0.36f, 0.08f, 0.03f), Color.FromHex("#F2C14E"),
             limb: HumanoidLimb.LeftArm, weight: ArmWeight(1.0f));
-        return new ZombiePose(Lean: 8f, ArmsForward: 40f, Width: 1.45f, Depth: 1.3f).Apply(b.Build(), "Zombie tank");
+        // Upright and squat with the arms held low, against the walker's hunch and reaching arms.
+        return new ZombiePose(Lean: 2f, ArmsForward: 12f, ArmsOut: 8f, LegSpread: 6f, LegLength: 0.85f, Width: 1.6f, Depth: 1.3f).Apply(b.Build(), "Zombie tank");
     }
 
     static Mesh Big()

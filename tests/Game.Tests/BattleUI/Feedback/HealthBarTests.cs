@@ -78,24 +78,86 @@ public class HealthBarTests : BattleTestBase
         Assert.Equal(ZombieHealthBars.BossBarWidth, BarOver(boss).Width);
     }
 
-    [Fact]
-    public void A_crowd_of_wounded_shows_the_nearest_few_hundred_and_allocates_nothing_once_warm()
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(2.9f, true)]
+    [InlineData(3.1f, false)]
+    [InlineData(20f, false)]
+    public void A_bar_stays_up_for_a_few_seconds_after_the_last_hit_and_a_new_hit_brings_it_back(float seconds, bool shown)
     {
         StartBattle();
+        _field.Mover.Enabled = false;
+        var z = Spawn();
+        var other = Spawn();
+        Frames();
+        BulletsManager.ApplyDamage(_tower, 3, z);
+        BulletsManager.ApplyDamage(_tower, 3, other);
+        Frames();
+        // The other one is hit again halfway: its bar counts from that hit.
+        Frames((int)MathF.Round(seconds * 5f), 0.1f);
+        BulletsManager.ApplyDamage(_tower, 1, other);
+        Frames((int)MathF.Round(seconds * 5f), 0.1f);
+        Assert.Equal(shown, BarShownOver(z));
+        Assert.Equal(seconds / 2f < ZombieHealthBars.RecentHitSeconds, BarShownOver(other));
+
+        BulletsManager.ApplyDamage(_tower, 1, z);
+        Frames();
+        Assert.True(BarShownOver(z));
+    }
+
+    [Fact]
+    public void A_boss_always_shows_its_bar_even_unhurt_and_even_in_a_crowd_past_the_limit()
+    {
+        StartBattle();
+        _field.Mover.Enabled = false;
         var crowd = new List<Zombie>();
-        for (int i = 0; i < ZombieHealthBars.Capacity + 60; i++) crowd.Add(Spawn());
+        for (int i = 0; i < ZombieHealthBars.Capacity + 20; i++) crowd.Add(Spawn());
+        var bosses = new List<Zombie> { Spawn(boss: true), Spawn(boss: true), Spawn(boss: true) };
+        Frames();
+        Assert.Equal(3, _bars.ShownCount);
+        Assert.All(bosses, b => Assert.Equal(ZombieHealthBars.BossBarWidth, BarOver(b).Width));
+        Assert.Equal(HealthBar.ColorFor(1f), BarOver(bosses[0]).FillColor);
+
+        foreach (var z in crowd) BulletsManager.ApplyDamage(_tower, 1, z);
+        Frames();
+        Assert.Equal(ZombieHealthBars.Capacity, _bars.ShownCount);
+        Assert.All(bosses, b => Assert.True(BarShownOver(b), "the boss lost its bar to the crowd"));
+
+        // More bosses than the limit: every one of them keeps its bar, and no ordinary zombie gets one.
+        for (int i = 0; i < ZombieHealthBars.Capacity; i++) bosses.Add(Spawn(boss: true));
+        foreach (var z in crowd) BulletsManager.ApplyDamage(_tower, 1, z);
+        Frames();
+        Assert.Equal(bosses.Count, _bars.ShownCount);
+        Assert.All(bosses, b => Assert.True(BarShownOver(b)));
+        Assert.DoesNotContain(crowd, BarShownOver);
+        Frames(40, 0.1f);
+        Assert.Equal(bosses.Count, _bars.ShownCount);
+    }
+
+    [Fact]
+    public void A_crowd_of_wounded_shows_a_few_dozen_bars_the_latest_hits_first_and_allocates_nothing_once_warm()
+    {
+        StartBattle();
+        // The crowd stands still: its walk fills the cells' lists the first time it enters them.
+        _field.Mover.Enabled = false;
+        var crowd = new List<Zombie>();
+        for (int i = 0; i < 4 * ZombieHealthBars.Capacity; i++) crowd.Add(Spawn());
         foreach (var z in crowd) BulletsManager.ApplyDamage(_tower, 1, z);
         Frames(3);
         Assert.Equal(ZombieHealthBars.Capacity, _bars.ShownCount);
-        var eye = Camera.Main!.Transform.Position;
-        float farthestShown = 0f;
-        for (int i = 0; i < _bars.ShownCount; i++) farthestShown = MathF.Max(farthestShown, Vector3.Distance(eye, _bars.GetBar(i).Position));
-        // No hidden wounded zombie stands nearer than the farthest shown bar (the bar is a little above the body).
-        int nearerHidden = crowd.Count(z => Vector3.Distance(eye, z.Position) < farthestShown - 3f && !BarShownOver(z));
-        Assert.Equal(0, nearerHidden);
 
-        // The crowd stands still: its walk fills the cells' lists the first time it enters them.
-        _field.Mover.Enabled = false;
+        // A later volley takes over the bars from the earlier hits; the rest of the bars go to the nearest earlier ones.
+        var volley = crowd.Where((_, i) => i % 7 == 3).Take(ZombieHealthBars.Capacity / 2).ToList();
+        Frames(5, 0.1f);
+        foreach (var z in volley) BulletsManager.ApplyDamage(_tower, 1, z);
+        Frames();
+        Assert.Equal(ZombieHealthBars.Capacity, _bars.ShownCount);
+        Assert.All(volley, z => Assert.True(BarShownOver(z), $"{z.Name} was hit last and shows no bar"));
+        var eye = Camera.Main!.Transform.Position;
+        var earlier = crowd.Except(volley).ToList();
+        float farthestShown = earlier.Where(BarShownOver).Max(z => Vector3.Distance(eye, z.Position));
+        Assert.DoesNotContain(earlier, z => Vector3.Distance(eye, z.Position) < farthestShown - 1e-3f && !BarShownOver(z));
+
         Frames();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < 30; f++)
