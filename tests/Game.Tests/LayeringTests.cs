@@ -25,7 +25,8 @@ public class LayeringTests
         ("BattleUI", ["Framework", "Data", "Services", "UI", "Battle"]),
         ("Campaign", ["Framework", "Data"]),
         ("Progression", ["Framework", "Data", "UI", "Battle"]),
-        ("Content", ["Framework", "Data", "Services", "UI", "Battle", "BattleUI", "Campaign", "Progression"]),
+        ("Effects", ["Framework", "Data", "Battle"]),
+        ("Content", ["Framework", "Data", "Services", "UI", "Battle", "BattleUI", "Campaign", "Progression", "Effects"]),
     ];
 
     /// <summary>The edges of <paramref name="uses"/> that the layers do not allow, as "From -> To".</summary>
