@@ -150,29 +150,32 @@ public class ComputeShaderTests
     }
 
     [Fact]
-    public void A_warm_dispatch_allocates_nothing()
+    public void A_warm_dispatch_allocates_nothing_on_any_core()
     {
         using var pool = new ComputeWorkers(4);
-        var shader = new ComputeShader("Swirl", new SwirlKernel()) { Workers = pool };
-        var buffer = new ComputeBuffer(1000, 24);
-        int kernel = shader.FindKernel("swirl");
-        shader.SetInt("_count", 1000);
-        shader.SetFloat("_dt", 0.01f);
-        shader.SetBuffer(kernel, "_Particles", buffer);
-        for (int i = 0; i < 20; i++) shader.Dispatch(kernel, 126, 1, 1);
-
-        // Counted over every thread of the process; the least of a few tries keeps other threads' noise out.
-        long least = long.MaxValue;
-        for (int attempt = 0; attempt < 5 && least > 0; attempt++)
+        var probe = new AllocationProbeKernel();
+        var shader = new ComputeShader("Probe", probe) { Workers = pool };
+        for (int i = 0; i < 50; i++)
         {
-            long before = GC.GetTotalAllocatedBytes(precise: true);
-            for (int i = 0; i < 200; i++)
-            {
-                shader.SetFloat("_dt", 0.01f + i * 1e-5f);
-                shader.Dispatch(kernel, 126, 1, 1);
-            }
-            least = Math.Min(least, GC.GetTotalAllocatedBytes(precise: true) - before);
+            shader.SetFloat("_dt", 0f);
+            shader.Dispatch(0, 64, 1, 1);
         }
-        Assert.Equal(0, least);
+
+        probe.Reset();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            shader.SetFloat("_dt", i * 1e-3f);
+            shader.Dispatch(0, 64, 1, 1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int cores = 0;
+        for (int slot = 0; slot < AllocationProbeKernel.Slots; slot++)
+        {
+            if (probe.First[slot] < 0) continue;
+            cores++;
+            Assert.Equal(probe.First[slot], probe.Last[slot]);
+        }
+        Assert.True(cores >= 2, "the dispatches ran on one core only");
     }
 }

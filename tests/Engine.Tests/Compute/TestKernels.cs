@@ -67,3 +67,30 @@ sealed class FailingKernel() : ComputeKernel("fail", new ThreadGroupSize(1))
         if (thread.X == 5) throw new InvalidOperationException("thread 5 failed");
     }
 }
+
+/// <summary>
+/// Notes, on whichever core runs it, how much that core's thread had allocated when each thread ran,
+/// so allocations between dispatches on the workers show without counting other threads of the process.
+/// </summary>
+sealed class AllocationProbeKernel() : ComputeKernel("probe", new ThreadGroupSize(4))
+{
+    public const int Slots = 256;
+    public readonly long[] First = new long[Slots];
+    public readonly long[] Last = new long[Slots];
+
+    public void Reset()
+    {
+        Array.Fill(First, -1);
+        Array.Fill(Last, -1);
+    }
+
+    protected internal override void Bind(ComputeBindings bindings) { }
+
+    protected internal override void Execute(ComputeThread thread)
+    {
+        int slot = Environment.CurrentManagedThreadId % Slots;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (First[slot] < 0) First[slot] = now;
+        Last[slot] = now;
+    }
+}
