@@ -43,6 +43,7 @@ public static class BattleSceneBuilder
         field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Field = field; w.WallTemplate = BattleTemplates.Wall; });
         // Only the picture of the kills: it listens after every rule has had its say.
         effects.AddComponent<ZombieRemains>(r => ZombieTemplates.AddRemainsLooks(r.Looks));
+        effects.AddComponent<WalkCadence>(c => c.StrideLength = ZombieTemplates.StrideLength);
         AddSlots(map, field);
         Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);
         // Headless runs (the simulator, the benchmark) have no screen for the interface.

@@ -44,7 +44,7 @@ public static class ZombieTemplates
     }
 
     /// <summary>Metres a figure of scale 1 covers in one walk cycle (two steps).</summary>
-    const float StrideLength = 1.4f;
+    public const float StrideLength = 1.4f;
     static int _built;
 
     /// <summary>Walk cycles a second at the type's speed: a bigger figure takes longer strides.</summary>
@@ -66,7 +66,8 @@ public static class ZombieTemplates
         root.Transform.LocalScale = new Vector3(s.Scale);
         var body = new GameObject("Walk", root.Transform);
         var renderer = body.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
-        // The baked walk plays on the GPU; copies start at spread phases and step with their speed.
+        // The baked walk plays on the GPU; copies start at spread phases and step with their type's
+        // speed, which the battle's walk cadence tunes to each zombie's own when it spawns.
         float phase = (_built++ * 0.618034f) % 1f;
         renderer.PropertyBlock.SetVector(ShaderProperty.AnimationPlay, new Vector4(phase, CyclesPerSecond(s), 0f, 0f));
         BlobShadow.Attach(body, 0.45f);
