@@ -20,6 +20,9 @@ public sealed class RenderBattle : IDisposable
 
     public string MapName => _battle.MapName;
     public int Towers => _battle.Towers;
+    /// <summary>Bytes the measured frames allocated on the game's thread, over how many frames.</summary>
+    public long AllocatedBytes { get; private set; }
+    public int MeasuredFrames { get; private set; }
 
     public static RenderBattle? Create(int zombies, out string error)
     {
@@ -44,11 +47,14 @@ public sealed class RenderBattle : IDisposable
     {
         host.WaitForGpuEachPhase = waitForGpu;
         Span<double> phases = stackalloc double[RenderPhases.Count];
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             Frame(host, phases);
             into.Add(phases);
         }
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        MeasuredFrames += frames;
         host.WaitForGpuEachPhase = false;
     }
 
