@@ -25,7 +25,8 @@ public class LayeringTests
         ("BattleUI", ["Framework", "Data", "Services", "UI", "Battle"]),
         ("Campaign", ["Framework", "Data"]),
         ("Progression", ["Framework", "Data", "UI", "Battle"]),
-        ("Content", ["Framework", "Data", "Services", "UI", "Battle", "BattleUI", "Campaign", "Progression"]),
+        ("Effects", ["Framework", "Data", "Battle"]),
+        ("Content", ["Framework", "Data", "Services", "UI", "Battle", "BattleUI", "Campaign", "Progression", "Effects"]),
     ];
 
     /// <summary>The edges of <paramref name="uses"/> that the layers do not allow, as "From -> To".</summary>
@@ -66,7 +67,8 @@ public class LayeringTests
     [InlineData("Progression", "BattleUI")]  // sideways, between two screens
     [InlineData("UI", "Battle")]             // the shared widgets knowing one screen
     [InlineData("Content", "Battle", false)]
-    [InlineData("Effects", "Framework")]     // a project the table does not know yet
+    [InlineData("Store", "Framework")]       // a project the table does not know yet
+    [InlineData("Effects", "BattleUI")]      // the battle's picture knowing its screen
     public void An_edge_the_layers_do_not_allow_is_reported(string from, string to, bool reported = true)
     {
         var wrong = WrongWayEdges([(from, to)]);

@@ -1,3 +1,4 @@
+using OutbreakAtlas.Game.Effects;
 using OutbreakAtlas.Game.Battle;
 using Grid = OutbreakAtlas.Game.Battle.Grid;
 
@@ -41,6 +42,9 @@ public static class BattleSceneBuilder
         field.SpeedUp = new GameObject("SpeedUp", logic.Transform).AddComponent<SpeedUp>();
         field.Stats = new GameObject("BattleStats", logic.Transform).AddComponent<BattleStats>();
         field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Field = field; w.WallTemplate = BattleTemplates.Wall; });
+        // Only the picture of the kills: it listens after every rule has had its say.
+        effects.AddComponent<ZombieRemains>(r => ZombieTemplates.AddRemainsLooks(r.Looks));
+        effects.AddComponent<WalkCadence>(c => c.StrideLength = ZombieTemplates.StrideLength);
         AddSlots(map, field);
         Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);
         // Headless runs (the simulator, the benchmark) have no screen for the interface.

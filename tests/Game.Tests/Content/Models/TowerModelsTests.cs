@@ -84,7 +84,8 @@ public class TowerModelsTests : GameTestBase
                 if (mesh == ZombieModels.GetMesh(ZombieModels.Types[t])) zombies++;
             if (RenderRegistry.Get(i).Material == TowerModels.Material && RenderRegistry.Get(i).GameObject.Name != TowerModels.HeadName) towers++;
         }
-        Assert.Equal(ZombieModels.Types.Count + 1, zombies);
+        // Every type and a boss standing, then every battle type walking and fallen.
+        Assert.Equal(ZombieModels.Types.Count + 1 + 2 * OutbreakAtlas.Game.Content.Battle.ZombieTemplates.All.Count, zombies);
         Assert.Equal(TowerModels.Types.Count * 5, towers);
         Assert.NotNull(Camera.Main);
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning);
