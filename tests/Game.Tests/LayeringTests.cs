@@ -20,12 +20,13 @@ public class LayeringTests
         ("Framework", []),
         ("Data", ["Framework"]),
         ("Services", ["Framework"]),
+        ("Effects", ["Framework"]),
         ("UI", ["Framework", "Data", "Services"]),
         ("Battle", ["Framework", "Data"]),
         ("BattleUI", ["Framework", "Data", "Services", "UI", "Battle"]),
         ("Campaign", ["Framework", "Data"]),
         ("Progression", ["Framework", "Data", "UI", "Battle"]),
-        ("Content", ["Framework", "Data", "Services", "UI", "Battle", "BattleUI", "Campaign", "Progression"]),
+        ("Content", ["Framework", "Data", "Services", "Effects", "UI", "Battle", "BattleUI", "Campaign", "Progression"]),
     ];
 
     /// <summary>The edges of <paramref name="uses"/> that the layers do not allow, as "From -> To".</summary>
@@ -66,7 +67,7 @@ public class LayeringTests
     [InlineData("Progression", "BattleUI")]  // sideways, between two screens
     [InlineData("UI", "Battle")]             // the shared widgets knowing one screen
     [InlineData("Content", "Battle", false)]
-    [InlineData("Effects", "Framework")]     // a project the table does not know yet
+    [InlineData("Store", "Framework")]       // a project the table does not know yet
     public void An_edge_the_layers_do_not_allow_is_reported(string from, string to, bool reported = true)
     {
         var wrong = WrongWayEdges([(from, to)]);
