@@ -38,5 +38,17 @@ public sealed class Material
     public Texture2D? Texture { get; set; }
     public bool IsTransparent => Shader is ShaderKind.Transparent or ShaderKind.Additive || Color.A < 1f;
 
+    readonly Dictionary<int, ComputeBuffer> _buffers = new();
+
+    /// <summary>Binds a structured buffer under a shader property name, for whatever draws with this material to read.</summary>
+    public void SetBuffer(string name, ComputeBuffer buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        _buffers[ShaderProperty.PropertyToID(name)] = buffer;
+    }
+
+    /// <summary>The buffer bound under <paramref name="name"/>, or null.</summary>
+    public ComputeBuffer? GetBuffer(string name) => _buffers.GetValueOrDefault(ShaderProperty.PropertyToID(name));
+
     public override string ToString() => Name;
 }

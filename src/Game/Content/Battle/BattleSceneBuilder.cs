@@ -42,8 +42,12 @@ public static class BattleSceneBuilder
         field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Field = field; w.WallTemplate = BattleTemplates.Wall; });
         AddSlots(map, field);
         Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);
-        // Headless runs (the simulator, the benchmark) have no screen for the interface.
-        if (!Application.IsHeadless) BattleUiBuilder.Build(field);
+        // Headless runs (the simulator, the benchmark) have no screen for the interface, nor anyone to see the crows.
+        if (!Application.IsHeadless)
+        {
+            BattleUiBuilder.Build(field);
+            BattleFlock.Add(map);
+        }
         return field;
     }
 
