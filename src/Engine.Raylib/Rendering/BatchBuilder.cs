@@ -80,7 +80,7 @@ internal sealed class BatchBuilder
             if (draw.WorldBounds is { } bounds && !view.Frustum.Intersects(bounds)) continue;
             var blend = BlendOf(draw.Material, draw.Color.W);
             var batch = Rent(draw.Mesh, draw.Material, blend, draw.Material.Shader == ShaderKind.Lit);
-            for (int i = 0; i < count; i++) batch.Add(draw.Transform(i), draw.Color, Vector4.Zero);
+            for (int i = 0; i < count; i++) batch.Add(draw.Transform(i), draw.Color, Vector4.Zero, draw.Walk(i));
             if (blend == BlendKind.Opaque) Opaque.Add(batch);
             else
             {

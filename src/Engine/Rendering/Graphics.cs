@@ -23,14 +23,16 @@ public static class Graphics
     /// <summary>
     /// Draws as many copies as the indirect arguments at <paramref name="argumentsOffset"/> say, copy i
     /// placed by record i of <paramref name="transforms"/> (4×4 matrices); both buffers are read when
-    /// the frame is drawn, so a kernel may fill them until then.
+    /// the frame is drawn, so a kernel may fill them until then. <paramref name="walks"/>, if given,
+    /// holds each copy's walk or flap (<see cref="ShaderProperty.WalkCycle"/>, 16-byte records).
     /// </summary>
     public static void DrawMeshInstancedIndirect(Mesh mesh, Material material, Bounds worldBounds, ComputeBuffer transforms, ComputeBuffer arguments,
-        int argumentsOffset = 0, MaterialPropertyBlock? properties = null, bool castShadows = true, bool receiveShadows = true, int layer = 0)
+        int argumentsOffset = 0, MaterialPropertyBlock? properties = null, bool castShadows = true, bool receiveShadows = true, int layer = 0,
+        ComputeBuffer? walks = null)
     {
         ArgumentNullException.ThrowIfNull(transforms);
         ArgumentNullException.ThrowIfNull(arguments);
-        Queue(new InstancedDraw(mesh, material, null, transforms, 0, arguments, argumentsOffset, worldBounds, ColorOf(properties), layer, castShadows, receiveShadows));
+        Queue(new InstancedDraw(mesh, material, null, transforms, 0, arguments, argumentsOffset, worldBounds, ColorOf(properties), layer, castShadows, receiveShadows, walks));
     }
 
     static void Queue(in InstancedDraw draw)

@@ -12,6 +12,7 @@ public static class BattleFlock
     /// <summary>The circle leans this far from the spawn towards the map's middle, where the camera looks.</summary>
     const float TowardsMiddle = 0.3f;
     const float CircleSize = 9f, Speed = 6f, SpeedSpread = 1.5f;
+    const float WingBeats = 2.6f, BeatDegrees = 32f, GlideDegrees = 5f;
 
     /// <summary>The flock over the map's spawn cells; none on a map without one.</summary>
     public static FlyingBirds? Add(BattleMap map)
@@ -43,6 +44,10 @@ public static class BattleFlock
             f.speedRange = SpeedSpread;
             f.targetSource = target.Transform;
             f.scatterOnStart = true;
+            f.meshTurn = CrowModel.MeshTurn;
+            f.flapRate = WingBeats;
+            f.flapDegrees = BeatDegrees;
+            f.glideDegrees = GlideDegrees;
         });
     }
 }

@@ -7,7 +7,13 @@ namespace OutbreakAtlas.Game.Effects;
 /// </summary>
 internal readonly struct FlockSteering
 {
-    const uint SpeedSalt = 1, RadiusSalt = 2, HeightSalt = 3, AngleSalt = 4, SizeSalt = 5;
+    const uint SpeedSalt = 1, RadiusSalt = 2, HeightSalt = 3, AngleSalt = 4, SizeSalt = 5, PhaseSalt = 6, BeatSalt = 7;
+    /// <summary>How quickly the wing beat grows or dies down, per second.</summary>
+    const float FlapEase = 1.5f;
+    /// <summary>Climbing or speeding up by more than these, a bird beats its wings.</summary>
+    const float ClimbToFlap = 0.4f, SpeedUpToFlap = 0.5f;
+    /// <summary>On a steady circle a bird beats on two stretches of each lap, about a third of it, and glides the rest.</summary>
+    const float BeatStretchesPerLap = 2f, BeatShare = 0.5f;
     /// <summary>How quickly a bird turns its velocity towards the one it wants, per second.</summary>
     const float TurnRate = 2.5f;
     /// <summary>How far above a shape's surface a bird settles, along the surface's direction.</summary>
@@ -16,14 +22,24 @@ internal readonly struct FlockSteering
 
     public readonly float MaxSpeed, TargetSize, BaseSpeed, SpeedRange;
     public readonly Vector3 Target;
+    /// <summary>Turns the bird's mesh so that its front looks along +Z, as the birds' rotations assume.</summary>
+    public readonly Quaternion MeshTurn;
+    /// <summary>Wing beats per second, and their swing in degrees when beating and when gliding.</summary>
+    public readonly float FlapRate, FlapDegrees, GlideDegrees;
 
-    public FlockSteering(float maxSpeed, float targetSize, float baseSpeed, float speedRange, Vector3 target)
+    public FlockSteering(float maxSpeed, float targetSize, float baseSpeed, float speedRange, Vector3 target,
+        Quaternion meshTurn, float flapRate = 0f, float flapDegrees = 0f, float glideDegrees = 0f)
     {
         MaxSpeed = maxSpeed; TargetSize = targetSize; BaseSpeed = baseSpeed; SpeedRange = speedRange; Target = target;
+        MeshTurn = meshTurn; FlapRate = flapRate; FlapDegrees = flapDegrees; GlideDegrees = glideDegrees;
     }
 
-    public static FlockSteering Read(ComputeBindings b) => new(
-        b.GetFloat("_maxSpeed"), b.GetFloat("_targetSize"), b.GetFloat("_baseSpeed"), b.GetFloat("_speedRange"), AsPoint(b.GetVector("_targetPos")));
+    public static FlockSteering Read(ComputeBindings b)
+    {
+        var turn = b.GetVector("_meshTurn");
+        return new(b.GetFloat("_maxSpeed"), b.GetFloat("_targetSize"), b.GetFloat("_baseSpeed"), b.GetFloat("_speedRange"), AsPoint(b.GetVector("_targetPos")),
+            new Quaternion(turn.X, turn.Y, turn.Z, turn.W), b.GetFloat("_flapRate"), b.GetFloat("_flapDegrees"), b.GetFloat("_glideDegrees"));
+    }
 
     static Vector3 AsPoint(Vector4 v) => new(v.X, v.Y, v.Z);
 
@@ -90,7 +106,23 @@ internal readonly struct FlockSteering
 
     /// <summary>Where the mesh of bird <paramref name="i"/> is drawn.</summary>
     public Matrix4x4 Placement(uint i, in Bird bird) =>
-        Matrix4x4.CreateScale(Size(i)) * Matrix4x4.CreateFromQuaternion(bird.rot) * Matrix4x4.CreateTranslation(bird.pos);
+        Matrix4x4.CreateScale(Size(i)) * Matrix4x4.CreateFromQuaternion(MeshTurn) * Matrix4x4.CreateFromQuaternion(bird.rot) * Matrix4x4.CreateTranslation(bird.pos);
+
+    /// <summary>
+    /// The wing beat of bird <paramref name="i"/> as a walk cycle (phase, beats per second, swing in
+    /// degrees): each bird at its own phase and pace, beating while it climbs or speeds up and on its
+    /// own stretches of each lap, gliding with a slight sway in between; the swing eases from the last frame's.
+    /// </summary>
+    public Vector4 Flap(uint i, in Bird bird, Vector3 wanted, Vector4 last, float dt)
+    {
+        if (FlapRate <= 0f) return Vector4.Zero;
+        var offset = bird.pos - Target;
+        float lap = MathF.Atan2(offset.Z, offset.X) * BeatStretchesPerLap + MathF.Tau * FlockHash.Unit(i, BeatSalt);
+        bool beating = bird.vel.Y > ClimbToFlap || wanted.Length() - bird.vel.Length() > SpeedUpToFlap || MathF.Sin(lap) > BeatShare;
+        float goal = beating ? FlapDegrees : GlideDegrees;
+        float swing = last.Z + (goal - last.Z) * Math.Clamp(FlapEase * dt, 0f, 1f);
+        return new Vector4(FlockHash.Unit(i, PhaseSalt), FlapRate * (0.85f + 0.3f * FlockHash.Unit(i, BeatSalt)), swing, 0f);
+    }
 
     /// <summary>Round the circle, counter-clockwise seen from above.</summary>
     static Vector3 Tangent(Vector3 radial) => new(-radial.Z, 0f, radial.X);

@@ -9,7 +9,7 @@ namespace OutbreakAtlas.Game.Effects;
 public sealed class FlyingBirds : Script
 {
     public const int GroupSize = 8;
-    public const string BirdBufferName = "_Bird", TransformBufferName = "_BirdTransforms", ToPosName = "_ToPos", ToDirName = "_ToDir";
+    public const string BirdBufferName = "_Bird", TransformBufferName = "_BirdTransforms", FlapBufferName = "_BirdFlaps", ToPosName = "_ToPos", ToDirName = "_ToDir";
     /// <summary>How far the target may wander from its anchor (its parent, else the origin) before it is put back.</summary>
     public const float TargetLeash = 3f;
     const float BoundsSize = 100f;
@@ -34,8 +34,16 @@ public sealed class FlyingBirds : Script
     public Bird[] birdData = Array.Empty<Bird>();
     /// <summary>Spreads the birds over their circles at start ("init"); off, they set out from zero.</summary>
     public bool scatterOnStart;
+    /// <summary>Turns <see cref="mesh"/> so that its front looks along +Z.</summary>
+    public Quaternion meshTurn = Quaternion.Identity;
+    /// <summary>
+    /// Wing beats per second (0: still wings) and the swing in degrees when beating and when gliding,
+    /// played by the host's limb swing: the wings are the mesh's arms, spread along its Z axis.
+    /// </summary>
+    public float flapRate, flapDegrees, glideDegrees;
 
     ComputeBuffer? _transforms;
+    ComputeBuffer? _flaps;
     ComputeBuffer? _noShape;
 
     /// <summary>Groups the last update dispatched.</summary>
@@ -61,6 +69,7 @@ public sealed class FlyingBirds : Script
         birdData = new Bird[count];
         birdBuffer = new ComputeBuffer(count, Bird.Stride);
         _transforms = new ComputeBuffer(count, 64);
+        _flaps = new ComputeBuffer(count, 16);
         _noShape = new ComputeBuffer(0, ShapeStride);
         mat.SetBuffer(BirdBufferName, birdBuffer);
         initKernel = cs.FindKernel(FlockKernels.Init);
@@ -69,6 +78,7 @@ public sealed class FlyingBirds : Script
         {
             cs.SetBuffer(kernel, BirdBufferName, birdBuffer);
             cs.SetBuffer(kernel, TransformBufferName, _transforms);
+            cs.SetBuffer(kernel, FlapBufferName, _flaps);
             cs.SetBuffer(kernel, ToPosName, _noShape);
             cs.SetBuffer(kernel, ToDirName, _noShape);
         }
@@ -114,7 +124,7 @@ public sealed class FlyingBirds : Script
 
     protected override void Update()
     {
-        if (cs == null || mesh == null || mat == null || birdBuffer == null || argBuffer == null || _transforms == null) return;
+        if (cs == null || mesh == null || mat == null || birdBuffer == null || argBuffer == null || _transforms == null || _flaps == null) return;
         if (targetSource != null && targetSource.LocalPosition.Length() > TargetLeash)
         {
             targetSource.LocalPosition = Vector3.Zero;
@@ -126,7 +136,7 @@ public sealed class FlyingBirds : Script
         cs.Dispatch(updateKernel, LastGroups, 1, 1);
         birdBuffer.GetData<Bird>(birdData);
         var world = new Bounds(Transform.Position + bounds.Center, bounds.Size);
-        Graphics.DrawMeshInstancedIndirect(mesh, mat, world, _transforms, argBuffer);
+        Graphics.DrawMeshInstancedIndirect(mesh, mat, world, _transforms, argBuffer, walks: _flaps);
     }
 
     void SetParameters()
@@ -137,6 +147,10 @@ public sealed class FlyingBirds : Script
         cs.SetFloat("_speedRange", speedRange);
         var target = targetSource?.Position ?? Transform.Position;
         cs.SetVector("_targetPos", new Vector4(target, 0f));
+        cs.SetVector("_meshTurn", new Vector4(meshTurn.X, meshTurn.Y, meshTurn.Z, meshTurn.W));
+        cs.SetFloat("_flapRate", flapRate);
+        cs.SetFloat("_flapDegrees", flapDegrees);
+        cs.SetFloat("_glideDegrees", glideDegrees);
     }
 
     /// <summary>One group more than whole groups hold, as a graphics card's dispatch rounds: 0 birds still run one.</summary>
@@ -148,5 +162,6 @@ public sealed class FlyingBirds : Script
         argBuffer = null;
         birdBuffer = null;
         _transforms = null;
+        _flaps = null;
     }
 }
