@@ -105,8 +105,17 @@ internal readonly struct FlockSteering
     }
 
     /// <summary>Where the mesh of bird <paramref name="i"/> is drawn.</summary>
-    public Matrix4x4 Placement(uint i, in Bird bird) =>
-        Matrix4x4.CreateScale(Size(i)) * Matrix4x4.CreateFromQuaternion(MeshTurn) * Matrix4x4.CreateFromQuaternion(bird.rot) * Matrix4x4.CreateTranslation(bird.pos);
+    public Matrix4x4 Placement(uint i, in Bird bird)
+    {
+        // One rotation for the mesh's turn and the bird's, scaled in place: a third of the work of multiplying three matrices.
+        var m = Matrix4x4.CreateFromQuaternion(bird.rot * MeshTurn);
+        float size = Size(i);
+        m.M11 *= size; m.M12 *= size; m.M13 *= size;
+        m.M21 *= size; m.M22 *= size; m.M23 *= size;
+        m.M31 *= size; m.M32 *= size; m.M33 *= size;
+        m.Translation = bird.pos;
+        return m;
+    }
 
     /// <summary>
     /// The wing beat of bird <paramref name="i"/> as a walk cycle (phase, beats per second, swing in
