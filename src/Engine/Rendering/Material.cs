@@ -50,5 +50,13 @@ public sealed class Material
     /// <summary>The buffer bound under <paramref name="name"/>, or null.</summary>
     public ComputeBuffer? GetBuffer(string name) => _buffers.GetValueOrDefault(ShaderProperty.PropertyToID(name));
 
+    readonly Dictionary<string, string> _tags = new(StringComparer.Ordinal);
+
+    /// <summary>Marks the material for passes that pick their objects by tag (a capture draws only tagged ones).</summary>
+    public void SetOverrideTag(string tag, string value) => _tags[tag] = value;
+
+    /// <summary>The value of <paramref name="tag"/>, or "" when it is not set.</summary>
+    public string GetTag(string tag) => _tags.GetValueOrDefault(tag, "");
+
     public override string ToString() => Name;
 }
