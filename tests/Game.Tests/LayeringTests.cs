@@ -20,13 +20,13 @@ public class LayeringTests
         ("Framework", []),
         ("Data", ["Framework"]),
         ("Services", ["Framework"]),
-        ("Effects", ["Framework"]),
         ("UI", ["Framework", "Data", "Services"]),
         ("Battle", ["Framework", "Data"]),
         ("BattleUI", ["Framework", "Data", "Services", "UI", "Battle"]),
         ("Campaign", ["Framework", "Data"]),
         ("Progression", ["Framework", "Data", "UI", "Battle"]),
-        ("Content", ["Framework", "Data", "Services", "Effects", "UI", "Battle", "BattleUI", "Campaign", "Progression"]),
+        ("Effects", ["Framework", "Data", "Battle"]),
+        ("Content", ["Framework", "Data", "Services", "UI", "Battle", "BattleUI", "Campaign", "Progression", "Effects"]),
     ];
 
     /// <summary>The edges of <paramref name="uses"/> that the layers do not allow, as "From -> To".</summary>

@@ -48,14 +48,17 @@ internal sealed class BatchBuilder
             var emission = Vector4.Zero;
             var walk = Vector4.Zero;
             var block = r.PropertyBlock;
+            var clip = material.VertexAnimation;
             if (!block.IsEmpty)
             {
                 if (block.TryGetVector(ShaderProperty.Color, out var c)) color = c;
                 if (block.TryGetVector(ShaderProperty.Emission, out var e)) emission = e;
-                if (block.TryGetVector(ShaderProperty.WalkCycle, out var w) && WalkPose.Moves(w)) walk = w;
+                // A baked clip's place travels in the walk's slot; the shader plays one or the other.
+                if (clip != null) block.TryGetVector(ShaderProperty.AnimationPlay, out walk);
+                else if (block.TryGetVector(ShaderProperty.WalkCycle, out var w) && WalkPose.Moves(w)) walk = w;
             }
             var world = r.Transform.LocalToWorldMatrix;
-            var bounds = walk == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
+            var bounds = clip != null ? clip.Bounds : walk == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
             if (!view.Frustum.Intersects(bounds.Transformed(world))) continue;
             var blend = BlendOf(material, color.W);
 

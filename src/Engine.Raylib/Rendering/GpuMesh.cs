@@ -5,7 +5,7 @@ internal sealed unsafe class GpuMesh
 {
     struct Chunk
     {
-        public uint Vao, Positions, Uvs, Normals, Colors, Indices;
+        public uint Vao, Positions, Uvs, Normals, Colors, Columns, Indices;
         public int IndexCount;
     }
 
@@ -55,19 +55,21 @@ internal sealed unsafe class GpuMesh
             return;
         }
         var colors = mesh.Colors.Length == n ? mesh.Colors : Filled(n, Color.White);
+        // Without a baked clip's columns every vertex reads column 0, which nothing plays.
+        var columns = mesh.Uv2.Length == n ? mesh.Uv2 : new Vector2[n];
         var parts = MeshChunker.Split(mesh.Triangles, n);
         if (parts.Count > 1) Debug.Log($"Mesh {mesh.Name}: {n} vertices, drawn in {parts.Count} parts for 16-bit indices.");
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             _chunks.Add(part.VertexMap == null
-                ? UploadChunk(mesh.Vertices, mesh.Uvs, mesh.Normals, colors, part.Indices)
+                ? UploadChunk(mesh.Vertices, mesh.Uvs, mesh.Normals, colors, columns, part.Indices)
                 : UploadChunk(Gather(mesh.Vertices, part.VertexMap), Gather(mesh.Uvs, part.VertexMap),
-                    Gather(mesh.Normals, part.VertexMap), Gather(colors, part.VertexMap), part.Indices));
+                    Gather(mesh.Normals, part.VertexMap), Gather(colors, part.VertexMap), Gather(columns, part.VertexMap), part.Indices));
         }
     }
 
-    static Chunk UploadChunk(Vector3[] positions, Vector2[] uvs, Vector3[] normals, Color[] colors, ushort[] indices)
+    static Chunk UploadChunk(Vector3[] positions, Vector2[] uvs, Vector3[] normals, Color[] colors, Vector2[] columns, ushort[] indices)
     {
         var chunk = new Chunk { Vao = Rlgl.LoadVertexArray(), IndexCount = indices.Length };
         Rlgl.EnableVertexArray(chunk.Vao);
@@ -75,6 +77,7 @@ internal sealed unsafe class GpuMesh
         fixed (Vector2* p = uvs) chunk.Uvs = Attribute(SceneShader.UvSlot, p, uvs.Length * sizeof(Vector2), 2);
         fixed (Vector3* p = normals) chunk.Normals = Attribute(SceneShader.NormalSlot, p, normals.Length * sizeof(Vector3), 3);
         fixed (Color* p = colors) chunk.Colors = Attribute(SceneShader.ColorSlot, p, colors.Length * sizeof(Color), 4);
+        fixed (Vector2* p = columns) chunk.Columns = Attribute(SceneShader.VertexColumnSlot, p, columns.Length * sizeof(Vector2), 2);
         // The element buffer is recorded in the vertex array while it is bound.
         fixed (ushort* p = indices) chunk.Indices = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         for (uint slot = SceneShader.TransformSlot; slot <= SceneShader.LastInstanceSlot; slot++) Rlgl.EnableVertexAttribute(slot);
@@ -113,6 +116,7 @@ internal sealed unsafe class GpuMesh
             Rlgl.UnloadVertexBuffer(c.Uvs);
             Rlgl.UnloadVertexBuffer(c.Normals);
             Rlgl.UnloadVertexBuffer(c.Colors);
+            Rlgl.UnloadVertexBuffer(c.Columns);
             Rlgl.UnloadVertexBuffer(c.Indices);
             Rlgl.UnloadVertexArray(c.Vao);
         }

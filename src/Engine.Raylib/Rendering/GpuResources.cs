@@ -9,6 +9,7 @@ internal sealed class GpuResources : IDisposable
     readonly List<GpuMesh> _meshes = new(64);
     readonly List<GpuTexture> _textures = new(32);
     readonly List<GpuRenderTarget> _targets = new(8);
+    readonly List<GpuFloatTexture> _floatTextures = new(16);
 
     /// <summary>The uploaded mesh, or null when it has nothing drawable.</summary>
     public GpuMesh? GetMesh(Mesh mesh)
@@ -34,6 +35,19 @@ internal sealed class GpuResources : IDisposable
         }
         else gpu.Refresh(texture);
         return gpu.Texture;
+    }
+
+    /// <summary>A float texture's GPU id, uploaded on first use; 0 when the driver took none.</summary>
+    public uint GetTexture(ComputeTexture texture)
+    {
+        if (texture.HostData is not GpuFloatTexture gpu)
+        {
+            gpu = new GpuFloatTexture(texture);
+            texture.HostData = gpu;
+            _floatTextures.Add(gpu);
+        }
+        else gpu.Refresh(texture);
+        return gpu.Id;
     }
 
     /// <summary>
@@ -82,6 +96,12 @@ internal sealed class GpuResources : IDisposable
             _textures[i].Unload();
             _textures.RemoveAt(i);
         }
+        for (int i = _floatTextures.Count - 1; i >= 0; i--)
+        {
+            if (_floatTextures[i].IsOwnerAlive) continue;
+            _floatTextures[i].Unload();
+            _floatTextures.RemoveAt(i);
+        }
         for (int i = _targets.Count - 1; i >= 0; i--)
         {
             if (_targets[i].IsOwnerAlive) continue;
@@ -95,6 +115,8 @@ internal sealed class GpuResources : IDisposable
         foreach (var m in _meshes) { m.Unload(); m.DetachFromOwner(); }
         foreach (var t in _textures) { t.Unload(); t.DetachFromOwner(); }
         foreach (var t in _targets) { t.Unload(); t.DetachFromOwner(); }
+        foreach (var t in _floatTextures) { t.Unload(); t.DetachFromOwner(); }
+        _floatTextures.Clear();
         _meshes.Clear();
         _textures.Clear();
         _targets.Clear();

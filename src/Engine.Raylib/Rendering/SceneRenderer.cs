@@ -130,6 +130,7 @@ internal sealed class SceneRenderer : IDisposable
             SetBlend(batch.Blend == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
             _shader.SetMaterial(batch.Material, batch.Lit);
             _shader.SetMesh(batch.Mesh.Bounds);
+            _shader.SetClip(batch.Material.VertexAnimation, _gpu);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_gpu.GetTexture(batch.Material.Texture).Id);
             LastDrawCalls += mesh.DrawInstanced(_instances, batch.FirstInstance, batch.Count);

@@ -5,7 +5,9 @@ namespace OutbreakAtlas.Engine.Raylib;
 /// multiplying texture, vertex colour, instance tint and material colour, then adding emission.
 /// Copies with a walk swing the limbs of a <see cref="MeshFactory.Humanoid"/> mesh (limb id in the
 /// UV's u) about the shoulders and hips, on the game clock, so a crowd walks with no CPU work
-/// per figure and freezes while the game is paused.
+/// per figure and freezes while the game is paused. A material with a baked clip
+/// (<see cref="VertexAnimation"/>) instead moves each vertex to its texel column of the clip's
+/// textures (column in the third UV set), blending the two frames around each copy's place in it.
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
@@ -13,6 +15,8 @@ internal sealed unsafe class SceneShader : IDisposable
     public const int PositionSlot = 0, UvSlot = 1, NormalSlot = 2, ColorSlot = 3;
     public const int TransformSlot = 4, InstanceColorSlot = 8, InstanceEmissionSlot = 9, InstanceWalkSlot = 10;
     public const int LastInstanceSlot = InstanceWalkSlot;
+    public const int VertexColumnSlot = 11;
+    const int ClipPositionUnit = 1, ClipNormalUnit = 2;
 
     const string VertexSource = """
         #version 330
@@ -24,13 +28,21 @@ internal sealed unsafe class SceneShader : IDisposable
         layout(location = 8) in vec4 instanceColor;
         layout(location = 9) in vec4 instanceEmission;
         // Phase offset in cycles, cycles per second, swing in degrees; zero swing for still copies.
+        // For a baked clip instead: where the copy is in it (offset, plays per second).
         layout(location = 10) in vec4 instanceWalk;
+        // The vertex's texel column in a baked clip's textures (u, at the texel's centre).
+        layout(location = 11) in vec2 vertexColumn;
 
         uniform mat4 viewProjection;
         // Game time in seconds: scaled, so the crowd stops with the game.
         uniform float gameTime;
         // Shoulder and hip heights of this batch's mesh, in its own space.
         uniform vec2 walkPivots;
+        // This batch's baked clip, if any: 1 when it plays, and whether it loops.
+        uniform float clipPlays;
+        uniform float clipLoops;
+        uniform sampler2D clipPositions;
+        uniform sampler2D clipNormals;
 
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -41,7 +53,20 @@ internal sealed unsafe class SceneShader : IDisposable
         {
             vec3 position = vertexPosition;
             vec3 normal = vertexNormal;
-            if (instanceWalk.z != 0.0)
+            if (clipPlays > 0.5)
+            {
+                ivec2 size = textureSize(clipPositions, 0);
+                float plays = instanceWalk.x + gameTime * instanceWalk.y;
+                float frames = float(size.y);
+                float f = clipLoops > 0.5 ? fract(plays) * frames : clamp(plays, 0.0, 1.0) * (frames - 1.0);
+                int row0 = min(int(f), size.y - 1);
+                int row1 = clipLoops > 0.5 ? (row0 + 1) % size.y : min(row0 + 1, size.y - 1);
+                float t = f - float(row0);
+                int column = int(vertexColumn.x * float(size.x));
+                position = mix(texelFetch(clipPositions, ivec2(column, row0), 0).xyz, texelFetch(clipPositions, ivec2(column, row1), 0).xyz, t);
+                normal = mix(texelFetch(clipNormals, ivec2(column, row0), 0).xyz, texelFetch(clipNormals, ivec2(column, row1), 0).xyz, t);
+            }
+            else if (instanceWalk.z != 0.0)
             {
                 // fract first: the product grows with play time, the angle must not lose precision.
                 float angle = radians(instanceWalk.z) * sin(6.2831853 * fract(instanceWalk.x + gameTime * instanceWalk.y));
@@ -103,6 +128,7 @@ internal sealed unsafe class SceneShader : IDisposable
 
     readonly Shader _shader;
     readonly int _viewProjection, _gameTime, _walkPivots, _materialColor, _materialEmission, _lit, _towardsLight, _lightColor, _ambientColor;
+    readonly int _clipPlays, _clipLoops;
 
     SceneShader(Shader shader)
     {
@@ -116,10 +142,12 @@ internal sealed unsafe class SceneShader : IDisposable
         _towardsLight = RL.GetShaderLocation(shader, "towardsLight");
         _lightColor = RL.GetShaderLocation(shader, "lightColor");
         _ambientColor = RL.GetShaderLocation(shader, "ambientColor");
-        int albedo = RL.GetShaderLocation(shader, "albedo");
+        _clipPlays = RL.GetShaderLocation(shader, "clipPlays");
+        _clipLoops = RL.GetShaderLocation(shader, "clipLoops");
         Rlgl.EnableShader(shader.Id);
-        int unit = 0;
-        Rlgl.SetUniform(albedo, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+        SetSampler(RL.GetShaderLocation(shader, "albedo"), 0);
+        SetSampler(RL.GetShaderLocation(shader, "clipPositions"), ClipPositionUnit);
+        SetSampler(RL.GetShaderLocation(shader, "clipNormals"), ClipNormalUnit);
         Rlgl.DisableShader();
     }
 
@@ -167,7 +195,26 @@ internal sealed unsafe class SceneShader : IDisposable
         Rlgl.SetUniform(_lit, &flag, (int)ShaderUniformDataType.Float, 1);
     }
 
+    /// <summary>Binds the batch's baked clip, or turns clips off; leaves texture unit 0 active.</summary>
+    public void SetClip(VertexAnimation? clip, GpuResources gpu)
+    {
+        uint positions = clip == null ? 0 : gpu.GetTexture(clip.Positions);
+        uint normals = clip == null ? 0 : gpu.GetTexture(clip.Normals);
+        float plays = positions != 0 && normals != 0 ? 1f : 0f;
+        Rlgl.SetUniform(_clipPlays, &plays, (int)ShaderUniformDataType.Float, 1);
+        if (plays == 0f) return;
+        float loops = clip!.Loops ? 1f : 0f;
+        Rlgl.SetUniform(_clipLoops, &loops, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.ActiveTextureSlot(ClipPositionUnit);
+        Rlgl.EnableTexture(positions);
+        Rlgl.ActiveTextureSlot(ClipNormalUnit);
+        Rlgl.EnableTexture(normals);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
     public static void End() => Rlgl.DisableShader();
+
+    static void SetSampler(int location, int unit) => Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
 
     static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 

@@ -6,17 +6,8 @@ namespace OutbreakAtlas.Engine.Raylib;
 /// </summary>
 internal static class WalkPose
 {
-    /// <summary>
-    /// Shoulder (x) and hip (y) heights in the mesh's own space. A humanoid of any height keeps the
-    /// proportions of <see cref="MeshFactory.HumanoidHeight"/>, so its bounds give both pivots
-    /// without storing them per vertex.
-    /// </summary>
-    public static Vector2 Pivots(in Bounds meshBounds)
-    {
-        float floor = meshBounds.Min.Y;
-        float scale = meshBounds.Size.Y / MeshFactory.HumanoidHeight;
-        return new Vector2(floor + MeshFactory.HumanoidShoulderHeight * scale, floor + MeshFactory.HumanoidHipHeight * scale);
-    }
+    /// <summary>Shoulder (x) and hip (y) heights in the mesh's own space.</summary>
+    public static Vector2 Pivots(in Bounds meshBounds) => HumanoidSwing.Pivots(meshBounds);
 
     /// <summary>
     /// The mesh's bounds grown to hold a walk of up to 90°: a limb turns about the figure's X axis

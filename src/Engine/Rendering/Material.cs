@@ -26,7 +26,7 @@ public sealed class Material
 
     public Material(Material source) : this(source.Name + " (copy)", source.Shader)
     {
-        Color = source.Color; Emission = source.Emission; Texture = source.Texture;
+        Color = source.Color; Emission = source.Emission; Texture = source.Texture; VertexAnimation = source.VertexAnimation;
     }
 
     public int Id { get; }
@@ -36,6 +36,8 @@ public sealed class Material
     /// <summary>Light the surface gives off itself, added after lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
     public Texture2D? Texture { get; set; }
+    /// <summary>A baked clip the mesh's vertices play instead of standing still; null for none.</summary>
+    public VertexAnimation? VertexAnimation { get; set; }
     public bool IsTransparent => Shader is ShaderKind.Transparent or ShaderKind.Additive || Color.A < 1f;
 
     readonly Dictionary<int, ComputeBuffer> _buffers = new();

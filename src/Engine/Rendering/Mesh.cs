@@ -15,6 +15,8 @@ public sealed class Mesh
     public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();
     public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
     public Vector2[] Uvs { get; private set; } = Array.Empty<Vector2>();
+    /// <summary>The third UV set (channel 2): a baked clip's texture column per vertex; empty when unused.</summary>
+    public Vector2[] Uv2 { get; private set; } = Array.Empty<Vector2>();
     /// <summary>Per-vertex colours, multiplied with the material's colour; empty means white.</summary>
     public Color[] Colors { get; private set; } = Array.Empty<Color>();
     public int[] Triangles { get; private set; } = Array.Empty<int>();
@@ -35,7 +37,21 @@ public sealed class Mesh
         Normals = normals ?? ComputeNormals(vertices, triangles);
         Uvs = uvs ?? new Vector2[vertices.Length];
         Colors = colors ?? Array.Empty<Color>();
+        if (Uv2.Length != vertices.Length) Uv2 = Array.Empty<Vector2>();
         RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>Replaces UV set <paramref name="channel"/>: 0 (<see cref="Uvs"/>) or 2 (<see cref="Uv2"/>), one per vertex.</summary>
+    public void SetUvs(int channel, Vector2[] uvs)
+    {
+        if (uvs.Length != Vertices.Length) throw new ArgumentException($"Mesh {Name}: {uvs.Length} UVs for {Vertices.Length} vertices.");
+        switch (channel)
+        {
+            case 0: Uvs = uvs; break;
+            case 2: Uv2 = uvs; break;
+            default: throw new ArgumentOutOfRangeException(nameof(channel), channel, $"Mesh {Name}: UV sets 0 and 2 are kept.");
+        }
         Version++;
     }
 

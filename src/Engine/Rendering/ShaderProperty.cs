@@ -17,6 +17,13 @@ public static class ShaderProperty
     /// while the game is paused.
     /// </summary>
     public static readonly int WalkCycle = PropertyToID("_WalkCycle");
+    /// <summary>
+    /// Where a copy is in its material's <see cref="VertexAnimation"/>, set once per copy: the host
+    /// plays the clip at u = x + y × game time (plays, so y = plays per second), wrapping u for a
+    /// clip that loops and holding 0..1 for one that does not; z and w are reserved (0). A walk sets
+    /// x to its phase; a fall started at game time s sets x = −s × y.
+    /// </summary>
+    public static readonly int AnimationPlay = PropertyToID("_AnimationPlay");
 
     public static int PropertyToID(string name) => Ids.GetOrAdd(name, static _ => Interlocked.Increment(ref _next));
 }

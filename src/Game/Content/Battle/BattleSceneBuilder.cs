@@ -1,3 +1,4 @@
+using OutbreakAtlas.Game.Effects;
 using OutbreakAtlas.Game.Battle;
 using Grid = OutbreakAtlas.Game.Battle.Grid;
 
@@ -40,6 +41,8 @@ public static class BattleSceneBuilder
         field.Pause = new GameObject("PauseLogic", logic.Transform).AddComponent<PauseLogic>();
         field.SpeedUp = new GameObject("SpeedUp", logic.Transform).AddComponent<SpeedUp>();
         field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Field = field; w.WallTemplate = BattleTemplates.Wall; });
+        // Only the picture of the kills: it listens after every rule has had its say.
+        effects.AddComponent<ZombieRemains>(r => ZombieTemplates.AddRemainsLooks(r.Looks));
         AddSlots(map, field);
         Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);
         // Headless runs (the simulator, the benchmark) have no screen for the interface, nor anyone to see the crows.

@@ -38,8 +38,8 @@ public static class ZombieTemplates
             var s = stats;
             // One shared look per type, so a whole wave of a type is one instanced draw.
             var mesh = ZombieModels.GetMesh(s.Type);
-            var material = ZombieModels.GetMaterial(s.Type);
-            Resources.Register(ZombieSpawner.TemplatePathPrefix + s.Type, new ObjectTemplate("Zombie " + s.Type, parent => Build(s, mesh, material, parent)));
+            var walk = MotionsOf(s).Walk;
+            Resources.Register(ZombieSpawner.TemplatePathPrefix + s.Type, new ObjectTemplate("Zombie " + s.Type, parent => Build(s, mesh, walk, parent)));
         }
     }
 
@@ -47,15 +47,28 @@ public static class ZombieTemplates
     const float StrideLength = 1.4f;
     static int _built;
 
+    /// <summary>Walk cycles a second at the type's speed: a bigger figure takes longer strides.</summary>
+    public static float CyclesPerSecond(Stats s) => s.Speed / (StrideLength * s.Scale);
+
+    /// <summary>The type's baked walk (one cycle at its speed) and fall.</summary>
+    public static ZombieModels.Motions MotionsOf(Stats s) => ZombieModels.GetMotions(s.Type, 1f / CyclesPerSecond(s));
+
+    /// <summary>The fall each type's remains play, for the battle's <see cref="Effects.ZombieRemains"/>.</summary>
+    public static void AddRemainsLooks(Dictionary<string, Effects.RemainsLook> looks)
+    {
+        foreach (var s in All)
+            looks[s.Type] = new Effects.RemainsLook(ZombieModels.GetMesh(s.Type), MotionsOf(s).Fall);
+    }
+
     static GameObject Build(Stats s, Mesh mesh, Material material, Transform? parent)
     {
         var root = new GameObject(s.Type, parent);
         root.Transform.LocalScale = new Vector3(s.Scale);
         var body = new GameObject("Walk", root.Transform);
         var renderer = body.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
-        // The limbs swing on the GPU; copies start at spread phases and step with their speed.
+        // The baked walk plays on the GPU; copies start at spread phases and step with their speed.
         float phase = (_built++ * 0.618034f) % 1f;
-        renderer.PropertyBlock.SetVector(ShaderProperty.WalkCycle, new Vector4(phase, s.Speed / (StrideLength * s.Scale), 28f, 0f));
+        renderer.PropertyBlock.SetVector(ShaderProperty.AnimationPlay, new Vector4(phase, CyclesPerSecond(s), 0f, 0f));
         BlobShadow.Attach(body, 0.45f);
         root.AddComponent<Zombie>(z =>
         {

@@ -6,7 +6,7 @@ namespace OutbreakAtlas.Game.Content;
 /// Every unit look at once, seen as the battle camera sees it: a row of zombies (and a boss) in front,
 /// then each tower type in a column at levels 1, 3, 5, 7 and 10, with slot markers, projectiles and
 /// effects at the side, the scenery props in a block on the left and the three landmarks, scaled down,
-/// along the back. For judging silhouettes and level steps.
+/// along the back; behind the zombies, each type walking and falling. For judging silhouettes, level steps and motions.
 /// </summary>
 public static class ModelGalleryScene
 {
@@ -43,6 +43,16 @@ public static class ModelGalleryScene
             zombie.Transform.Position = new Vector3((i - types.Count * 0.5f) * 2.3f, 0f, -4f);
             zombie.Transform.Rotation = Mathf.FromEuler(0f, 180f + (i % 2 == 0 ? 25f : -25f), 0f);
             if (boss) ZombieModels.MakeBoss(zombie);
+        }
+
+        // Behind them each type's baked walk, and its fall caught halfway down.
+        var stats = Battle.ZombieTemplates.All;
+        for (int i = 0; i < stats.Count; i++)
+        {
+            var motions = Battle.ZombieTemplates.MotionsOf(stats[i]);
+            float x = (i - stats.Count * 0.5f) * 2.3f;
+            Moving(stats[i].Type, motions.Walk, new Vector3(x, 0f, -6.3f), new Vector4(i * 0.37f, Battle.ZombieTemplates.CyclesPerSecond(stats[i]), 0f, 0f));
+            Moving(stats[i].Type, motions.Fall, new Vector3(x + 1.15f, 0f, -6.3f), new Vector4(0.35f, 0f, 0f, 0f));
         }
 
         var towers = TowerModels.Types;
@@ -105,6 +115,16 @@ public static class ModelGalleryScene
             landmark.Transform.Rotation = Mathf.FromEuler(0f, yaw, 0f);
             landmark.Transform.LocalScale = new Vector3(scale);
         }
+    }
+
+    static void Moving(string type, Material clip, Vector3 at, Vector4 play)
+    {
+        var zombie = ZombieModels.Build(type);
+        zombie.Transform.Position = at;
+        zombie.Transform.Rotation = Mathf.FromEuler(0f, 150f, 0f);
+        var renderer = zombie.GetComponent<MeshRenderer>()!;
+        renderer.Material = clip;
+        renderer.PropertyBlock.SetVector(ShaderProperty.AnimationPlay, play);
     }
 
     static void Effect(string name, Mesh mesh, Material material, Vector3 position, float scale)

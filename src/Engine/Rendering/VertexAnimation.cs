@@ -1,0 +1,37 @@
+namespace OutbreakAtlas.Engine;
+
+/// <summary>
+/// One baked clip a host plays on the GPU: per texture one column per mesh vertex and one row per
+/// sampled frame, holding the vertex's position, normal and tangent at that frame. A mesh plays it
+/// when its material carries it and each vertex's third UV set (<see cref="Mesh.Uv2"/>) names its
+/// column. Each copy says where it is in the clip with <see cref="ShaderProperty.AnimationPlay"/>.
+/// </summary>
+public sealed class VertexAnimation
+{
+    public VertexAnimation(string name, ComputeTexture positions, ComputeTexture normals, ComputeTexture tangents, float length, bool loops, Bounds bounds)
+    {
+        if (normals.Width != positions.Width || normals.Height != positions.Height || tangents.Width != positions.Width || tangents.Height != positions.Height)
+            throw new ArgumentException($"Clip {name}: its three textures differ in size.");
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Tangents = tangents;
+        Length = length;
+        Loops = loops;
+        Bounds = bounds;
+    }
+
+    public string Name { get; }
+    public ComputeTexture Positions { get; }
+    public ComputeTexture Normals { get; }
+    public ComputeTexture Tangents { get; }
+    public int FrameCount => Positions.Height;
+    /// <summary>Seconds the clip lasts when played at one play per <see cref="Length"/>.</summary>
+    public float Length { get; }
+    /// <summary>A walk starts again at its end; a fall stays on its last frame.</summary>
+    public bool Loops { get; }
+    /// <summary>Holds the mesh in every frame, in the mesh's own space.</summary>
+    public Bounds Bounds { get; }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,23 @@
+namespace OutbreakAtlas.Game.Effects;
+
+/// <summary>
+/// A clip of an animated character, as the baker samples it: at a time from 0 to <see cref="Length"/>
+/// it poses every vertex of the character's mesh, in vertex order.
+/// </summary>
+public abstract class BakeClip
+{
+    protected BakeClip(string name, float length, bool loops)
+    {
+        Name = name;
+        Length = length;
+        Loops = loops;
+    }
+
+    public string Name { get; }
+    /// <summary>Seconds.</summary>
+    public float Length { get; }
+    public bool Loops { get; }
+
+    /// <summary>Writes the pose at <paramref name="time"/>: one record per vertex of <paramref name="mesh"/>.</summary>
+    public abstract void Sample(Mesh mesh, float time, Span<AnimationTextureBaker.VertInfo> vertices);
+}
