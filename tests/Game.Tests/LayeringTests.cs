@@ -68,6 +68,7 @@ public class LayeringTests
     [InlineData("UI", "Battle")]             // the shared widgets knowing one screen
     [InlineData("Content", "Battle", false)]
     [InlineData("Store", "Framework")]       // a project the table does not know yet
+    [InlineData("Effects", "BattleUI")]      // the battle's picture knowing its screen
     public void An_edge_the_layers_do_not_allow_is_reported(string from, string to, bool reported = true)
     {
         var wrong = WrongWayEdges([(from, to)]);

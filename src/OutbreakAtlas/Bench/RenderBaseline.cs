@@ -7,9 +7,10 @@ using RL = Raylib_cs.Raylib;
 namespace OutbreakAtlas.Bench;
 
 /// <summary>
-/// The least a frame of the battle's picture can cost with raylib: the snapshot's meshes uploaded
-/// once, their matrices copied into one instance buffer each frame and each mesh drawn by one
-/// instanced call with a plain lit shader, in the window the game drew in. The yardstick of the battle's frame.
+/// The least a frame of the battle's picture can cost with raylib: the snapshot's meshes and baked
+/// clips uploaded once, their matrices and clip places copied into one instance buffer each frame
+/// and each mesh drawn by one instanced call with a plain lit shader that plays the clip (two
+/// frames blended, as the game does), in the window the game drew in. The yardstick of the battle's frame.
 /// </summary>
 public sealed unsafe class RenderBaseline : IDisposable
 {
@@ -19,14 +20,35 @@ public sealed unsafe class RenderBaseline : IDisposable
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
         layout(location = 4) in mat4 instanceTransform;
+        layout(location = 10) in vec4 instancePlay;
+        layout(location = 11) in vec2 vertexColumn;
         uniform mat4 viewProjection;
+        uniform float time;
+        uniform float clipPlays;
+        uniform float clipLoops;
+        uniform sampler2D clipPositions;
+        uniform sampler2D clipNormals;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            vec3 position = vertexPosition;
+            vec3 normal = vertexNormal;
+            if (clipPlays > 0.5)
+            {
+                ivec2 size = textureSize(clipPositions, 0);
+                float plays = instancePlay.x + time * instancePlay.y;
+                float f = clipLoops > 0.5 ? fract(plays) * float(size.y) : clamp(plays, 0.0, 1.0) * float(size.y - 1);
+                int row0 = min(int(f), size.y - 1);
+                int row1 = clipLoops > 0.5 ? (row0 + 1) % size.y : min(row0 + 1, size.y - 1);
+                float t = f - float(row0);
+                int column = int(vertexColumn.x * float(size.x));
+                position = mix(texelFetch(clipPositions, ivec2(column, row0), 0).xyz, texelFetch(clipPositions, ivec2(column, row1), 0).xyz, t);
+                normal = mix(texelFetch(clipNormals, ivec2(column, row0), 0).xyz, texelFetch(clipNormals, ivec2(column, row1), 0).xyz, t);
+            }
+            fragNormal = mat3(instanceTransform) * normal;
             fragColor = vertexColor;
-            gl_Position = viewProjection * (instanceTransform * vec4(vertexPosition, 1.0));
+            gl_Position = viewProjection * (instanceTransform * vec4(position, 1.0));
         }
         """;
 
@@ -43,11 +65,13 @@ public sealed unsafe class RenderBaseline : IDisposable
         }
         """;
 
-    const int MatrixBytes = 64, TransformSlot = 4;
+    const int Stride = RenderSnapshot.Instance.Stride, TransformSlot = 4, PlaySlot = 10, ColumnSlot = 11;
 
     readonly RenderSnapshot _snapshot;
     readonly Shader _shader;
-    readonly int _viewProjection, _tint;
+    readonly int _viewProjection, _tint, _time, _clipPlays, _clipLoops;
+    readonly Dictionary<Engine.ComputeTexture, uint> _clipTextures = new();
+    readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly uint[] _vaos, _buffers;
     readonly int[] _indexCounts, _firstInstance;
     readonly uint _instances;
@@ -58,19 +82,33 @@ public sealed unsafe class RenderBaseline : IDisposable
         _shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
         _viewProjection = RL.GetShaderLocation(_shader, "viewProjection");
         _tint = RL.GetShaderLocation(_shader, "tint");
+        _time = RL.GetShaderLocation(_shader, "time");
+        _clipPlays = RL.GetShaderLocation(_shader, "clipPlays");
+        _clipLoops = RL.GetShaderLocation(_shader, "clipLoops");
+        Rlgl.EnableShader(_shader.Id);
+        int unit = 1;
+        Rlgl.SetUniform(RL.GetShaderLocation(_shader, "clipPositions"), &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+        unit = 2;
+        Rlgl.SetUniform(RL.GetShaderLocation(_shader, "clipNormals"), &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+        Rlgl.DisableShader();
         int groups = snapshot.Groups.Count;
         _vaos = new uint[groups];
-        _buffers = new uint[groups * 4];
+        _buffers = new uint[groups * 5];
         _indexCounts = new int[groups];
         _firstInstance = new int[groups];
         int first = 0;
         for (int g = 0; g < groups; g++)
         {
             Upload(g, snapshot.Groups[g].Mesh);
+            if (snapshot.Groups[g].Clip is { } clip)
+            {
+                UploadClipTexture(clip.Positions);
+                UploadClipTexture(clip.Normals);
+            }
             _firstInstance[g] = first;
             first += snapshot.Groups[g].Transforms.Length;
         }
-        _instances = Rlgl.LoadVertexBuffer(null, Math.Max(1, first) * MatrixBytes, true);
+        _instances = Rlgl.LoadVertexBuffer(null, Math.Max(1, first) * Stride, true);
     }
 
     void Upload(int g, Engine.Mesh mesh)
@@ -81,13 +119,32 @@ public sealed unsafe class RenderBaseline : IDisposable
         for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)mesh.Triangles[i];
         _vaos[g] = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vaos[g]);
-        fixed (Vector3* p = mesh.Vertices) _buffers[g * 4] = Attribute(0, p, mesh.VertexCount * sizeof(Vector3), 3);
-        fixed (Vector3* p = mesh.Normals) _buffers[g * 4 + 1] = Attribute(2, p, mesh.VertexCount * sizeof(Vector3), 3);
-        fixed (Engine.Color* p = colors) _buffers[g * 4 + 2] = Attribute(3, p, mesh.VertexCount * sizeof(Engine.Color), 4);
-        fixed (ushort* p = indices) _buffers[g * 4 + 3] = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        var columns = mesh.Uv2.Length == mesh.VertexCount ? mesh.Uv2 : new Vector2[mesh.VertexCount];
+        fixed (Vector3* p = mesh.Vertices) _buffers[g * 5] = Attribute(0, p, mesh.VertexCount * sizeof(Vector3), 3);
+        fixed (Vector3* p = mesh.Normals) _buffers[g * 5 + 1] = Attribute(2, p, mesh.VertexCount * sizeof(Vector3), 3);
+        fixed (Engine.Color* p = colors) _buffers[g * 5 + 2] = Attribute(3, p, mesh.VertexCount * sizeof(Engine.Color), 4);
+        fixed (Vector2* p = columns) _buffers[g * 5 + 3] = Attribute(ColumnSlot, p, mesh.VertexCount * sizeof(Vector2), 2);
+        fixed (ushort* p = indices) _buffers[g * 5 + 4] = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         for (uint c = 0; c < 4; c++) Rlgl.EnableVertexAttribute(TransformSlot + c);
+        Rlgl.EnableVertexAttribute(PlaySlot);
         Rlgl.DisableVertexArray();
         _indexCounts[g] = indices.Length;
+    }
+
+    /// <summary>As the game's host holds a clip: four half floats a texel.</summary>
+    void UploadClipTexture(Engine.ComputeTexture texture)
+    {
+        if (_clipTextures.ContainsKey(texture)) return;
+        var texels = texture.Texels;
+        var halves = new Half[texels.Length * 4];
+        for (int i = 0; i < texels.Length; i++)
+        {
+            halves[i * 4] = (Half)texels[i].X;
+            halves[i * 4 + 1] = (Half)texels[i].Y;
+            halves[i * 4 + 2] = (Half)texels[i].Z;
+            halves[i * 4 + 3] = (Half)texels[i].W;
+        }
+        fixed (Half* p = halves) _clipTextures[texture] = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR16G16B16A16, 1);
     }
 
     static uint Attribute(uint slot, void* data, int bytes, int components)
@@ -116,8 +173,8 @@ public sealed unsafe class RenderBaseline : IDisposable
         long start = Stopwatch.GetTimestamp();
         var groups = _snapshot.Groups;
         for (int g = 0; g < groups.Count; g++)
-            fixed (Matrix4x4* m = groups[g].Transforms)
-                Rlgl.UpdateVertexBuffer(_instances, m, groups[g].Transforms.Length * MatrixBytes, _firstInstance[g] * MatrixBytes);
+            fixed (RenderSnapshot.Instance* m = groups[g].Transforms)
+                Rlgl.UpdateVertexBuffer(_instances, m, groups[g].Transforms.Length * Stride, _firstInstance[g] * Stride);
         long copied = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         var sky = _snapshot.Sky;
@@ -130,19 +187,25 @@ public sealed unsafe class RenderBaseline : IDisposable
         Rlgl.SetCullFace(0);
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_viewProjection, ShaderViewProjection());
+        float time = (float)_clock.Elapsed.TotalSeconds;
+        Rlgl.SetUniform(_time, &time, (int)ShaderUniformDataType.Float, 1);
         for (int g = 0; g < groups.Count; g++)
         {
             var c = groups[g].Color;
             var tint = new Vector4(c.R, c.G, c.B, c.A);
             Rlgl.SetUniform(_tint, &tint, (int)ShaderUniformDataType.Vec4, 1);
+            BindClip(groups[g].Clip);
             Rlgl.EnableVertexArray(_vaos[g]);
             Rlgl.EnableVertexBuffer(_instances);
+            int offset = _firstInstance[g] * Stride;
             for (int col = 0; col < 4; col++)
             {
                 uint slot = (uint)(TransformSlot + col);
-                Rlgl.SetVertexAttribute(slot, 4, Rlgl.FLOAT, false, MatrixBytes, _firstInstance[g] * MatrixBytes + col * 16);
+                Rlgl.SetVertexAttribute(slot, 4, Rlgl.FLOAT, false, Stride, offset + col * 16);
                 Rlgl.SetVertexAttributeDivisor(slot, 1);
             }
+            Rlgl.SetVertexAttribute(PlaySlot, 4, Rlgl.FLOAT, false, Stride, offset + 64);
+            Rlgl.SetVertexAttributeDivisor(PlaySlot, 1);
             Rlgl.DrawVertexArrayElementsInstanced(0, _indexCounts[g], null, groups[g].Transforms.Length);
         }
         Rlgl.DisableVertexArray();
@@ -160,6 +223,20 @@ public sealed unsafe class RenderBaseline : IDisposable
         phases[RenderPhases.Present] = Ms(end - drawn);
     }
 
+    void BindClip(Engine.VertexAnimation? clip)
+    {
+        float plays = clip == null ? 0f : 1f;
+        Rlgl.SetUniform(_clipPlays, &plays, (int)ShaderUniformDataType.Float, 1);
+        if (clip == null) return;
+        float loops = clip.Loops ? 1f : 0f;
+        Rlgl.SetUniform(_clipLoops, &loops, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_clipTextures[clip.Positions]);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(_clipTextures[clip.Normals]);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
     /// <summary>As the game's renderer hands the camera to its shader: depth to OpenGL's -1..1, transposed for column vectors.</summary>
     Matrix4x4 ShaderViewProjection()
     {
@@ -175,6 +252,7 @@ public sealed unsafe class RenderBaseline : IDisposable
     {
         foreach (var b in _buffers) if (b != 0) Rlgl.UnloadVertexBuffer(b);
         foreach (var v in _vaos) if (v != 0) Rlgl.UnloadVertexArray(v);
+        foreach (var t in _clipTextures.Values) if (t != 0) Rlgl.UnloadTexture(t);
         Rlgl.UnloadVertexBuffer(_instances);
         RL.UnloadShader(_shader);
     }

@@ -76,24 +76,26 @@ public sealed class RenderBattle : IDisposable
 
     /// <summary>
     /// Every mesh the battle draws from its camera (zombies, shadows, towers, scenery) and where it stands
-    /// now, each with its material's colour: the same work, handed to raylib without the engine.
+    /// now, each with its material's colour and the clip it plays: the same work, handed to raylib without the engine.
     /// </summary>
     public RenderSnapshot Snapshot()
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("the battle has no camera");
         var snapshot = new RenderSnapshot { View = camera.ViewMatrix, Projection = camera.ProjectionMatrix, Sky = camera.ClearColor };
-        var byMesh = new Dictionary<Mesh, (Color Color, List<Matrix4x4> List)>();
+        var byMesh = new Dictionary<(Mesh, VertexAnimation?), (Color Color, List<RenderSnapshot.Instance> List)>();
         for (int i = 0; i < RenderRegistry.Count; i++)
         {
             var r = RenderRegistry.Get(i);
             if (r.Mesh == null || r.Mesh.VertexCount == 0 || (camera.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
-            if (!byMesh.TryGetValue(r.Mesh, out var group)) byMesh.Add(r.Mesh, group = (r.Material?.Color ?? Color.White, new List<Matrix4x4>()));
-            group.List.Add(r.Transform.LocalToWorldMatrix);
+            var clip = r.Material?.VertexAnimation;
+            if (!byMesh.TryGetValue((r.Mesh, clip), out var group)) byMesh.Add((r.Mesh, clip), group = (r.Material?.Color ?? Color.White, new List<RenderSnapshot.Instance>()));
+            r.PropertyBlock.TryGetVector(ShaderProperty.AnimationPlay, out var play);
+            group.List.Add(new RenderSnapshot.Instance { Transform = r.Transform.LocalToWorldMatrix, Play = play });
         }
-        foreach (var (mesh, group) in byMesh)
+        foreach (var ((mesh, clip), group) in byMesh)
         {
-            var transforms = group.List.ToArray();
-            foreach (var part in Drawable(mesh)) snapshot.Groups.Add(new RenderSnapshot.Group(part, group.Color, transforms));
+            var instances = group.List.ToArray();
+            foreach (var part in Drawable(mesh)) snapshot.Groups.Add(new RenderSnapshot.Group(part, group.Color, instances, clip));
         }
         return snapshot;
     }

@@ -54,7 +54,7 @@ public static class RenderBenchCommand
                 loop.Measure(n, wait, runs[pass * 2 + 1]);
             }
         }
-        var r = new RenderBenchResult(play.MapName, play.Towers, zombies, frames, Screen.Width, Screen.Height, runs[0], runs[1], runs[2], runs[3]);
+        var r = new RenderBenchResult(play.MapName, play.Towers, zombies, frames, Screen.Width, Screen.Height, runs[0], runs[1], runs[2], runs[3], Game.Content.Models.ZombieModels.BakeMilliseconds);
         output.Write(json ? r.ToJson() + "\n" : r.ToText());
         return 0;
     }

@@ -8,7 +8,7 @@ namespace OutbreakAtlas.Bench;
 /// as the game plays, and where the time goes from a second run that waits for the GPU after each phase.
 /// </summary>
 public sealed record RenderBenchResult(string Map, int Towers, int Zombies, int Frames, int Width, int Height,
-    RenderPhases Battle, RenderPhases Baseline, RenderPhases BattlePhases, RenderPhases BaselinePhases)
+    RenderPhases Battle, RenderPhases Baseline, RenderPhases BattlePhases, RenderPhases BaselinePhases, double BakeMs)
 {
     public double BattleMs => Battle.Median(RenderPhases.Frame);
     public double BaselineMs => Baseline.Median(RenderPhases.Frame);
@@ -26,6 +26,7 @@ public sealed record RenderBenchResult(string Map, int Towers, int Zombies, int 
         Line("battle ms/frame (median)", BattleMs.ToString("0.00", inv));
         Line("baseline ms/frame (median)", BaselineMs.ToString("0.00", inv));
         Line("ratio battle/baseline", Ratio.ToString("0.00", inv));
+        Line("walk baking ms (all types)", BakeMs.ToString("0.0", inv));
         sb.Append("phases, waiting for the GPU after each (median ms): battle / baseline\n");
         for (int p = 0; p < RenderPhases.Count; p++)
             Line("  " + RenderPhases.Names[p], $"{BattlePhases.Median(p).ToString("0.00", inv)} / {BaselinePhases.Median(p).ToString("0.00", inv)}");
@@ -52,6 +53,7 @@ public sealed record RenderBenchResult(string Map, int Towers, int Zombies, int 
             battleMsPerFrame = Math.Round(BattleMs, 3),
             baselineMsPerFrame = Math.Round(BaselineMs, 3),
             ratio = Math.Round(Ratio, 3),
+            bakeMs = Math.Round(BakeMs, 1),
             battlePhases = battle,
             baselinePhases = baseline,
         });

@@ -3,10 +3,19 @@ using OutbreakAtlas.Engine;
 
 namespace OutbreakAtlas.Bench;
 
-/// <summary>What the minimal loop draws: the battle's meshes where they stood, from its camera.</summary>
+/// <summary>What the minimal loop draws: the battle's meshes where they stood, from its camera, playing the clips they played.</summary>
 public sealed class RenderSnapshot
 {
-    public sealed record Group(Mesh Mesh, Color Color, Matrix4x4[] Transforms);
+    /// <summary>One copy: where it stands and where it is in its group's clip (unused without one).</summary>
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    public struct Instance
+    {
+        public const int Stride = 80;
+        public Matrix4x4 Transform;
+        public Vector4 Play;
+    }
+
+    public sealed record Group(Mesh Mesh, Color Color, Instance[] Transforms, VertexAnimation? Clip = null);
 
     public List<Group> Groups { get; } = new();
     public Matrix4x4 View { get; init; }

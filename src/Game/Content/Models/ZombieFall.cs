@@ -10,7 +10,7 @@ namespace OutbreakAtlas.Game.Content.Models;
 internal sealed class ZombieFall : BakeClip
 {
     public const string ClipName = "death";
-    public const float Seconds = 2.4f;
+    public const float Seconds = 1.6f;
     // Parts of the clip: the fall ends, then the sinking starts.
     const float Fallen = 0.25f, SinkStart = 0.5f;
     const float FallDegrees = 84f, ArmsFlungDegrees = 70f;

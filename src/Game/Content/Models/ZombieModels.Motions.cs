@@ -10,6 +10,9 @@ public static partial class ZombieModels
     static readonly Dictionary<string, Motions> Baked = new();
     static readonly ComputeShader BakeShader = AnimationTextureBaker.CreateShader();
 
+    /// <summary>Wall-clock milliseconds spent baking so far in this process, all types together.</summary>
+    public static double BakeMilliseconds { get; private set; }
+
     static ZombieGait GaitOf(string type) => type switch
     {
         "fast" => new ZombieGait(Swing: 50f, ArmSwing: 1.2f),
@@ -29,8 +32,10 @@ public static partial class ZombieModels
     {
         var look = LookOf(type);
         if (Baked.TryGetValue(look.Mesh.Name, out var motions)) return motions;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (look.Mesh.Uv2.Length != look.Mesh.VertexCount) VertIdxToUv.Write(look.Mesh, 2);
         var clips = AnimationTextureBaker.Bake(look.Mesh.Name, look.Mesh, new[] { GaitOf(type).Clip(cycleSeconds), new ZombieFall() }, BakeShader);
+        BakeMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         motions = new Motions(Playing(look, clips, 0), Playing(look, clips, 1));
         Baked.Add(look.Mesh.Name, motions);
         return motions;

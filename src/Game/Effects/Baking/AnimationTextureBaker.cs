@@ -80,8 +80,11 @@ public sealed class AnimationTextureBaker : Script
         int w = NextPowerOfTwo(v);
         int frames = FrameCount(clip.Length);
         var records = new VertInfo[v * frames];
-        float t = 0f, step = clip.Length / frames;
-        for (int f = 0; f < frames; f++, t += step) clip.Sample(mesh, t, records.AsSpan(f * v, v));
+        var times = new float[frames];
+        float step = clip.Length / frames;
+        for (int f = 1; f < frames; f++) times[f] = times[f - 1] + step;
+        // Each frame's pose depends only on its time, so the frames are posed side by side.
+        Parallel.For(0, frames, f => clip.Sample(mesh, times[f], records.AsSpan(f * v, v)));
 
         var positions = new ComputeTexture(w, frames, string.Format("{0}.{1}.posTex", name, clip.Name));
         var normals = new ComputeTexture(w, frames, string.Format("{0}.{1}.normTex", name, clip.Name));

@@ -2,7 +2,8 @@ namespace OutbreakAtlas.Game.Effects;
 
 /// <summary>
 /// A clip of an animated character, as the baker samples it: at a time from 0 to <see cref="Length"/>
-/// it poses every vertex of the character's mesh, in vertex order.
+/// it poses every vertex of the character's mesh, in vertex order. Frames are sampled in parallel,
+/// so a pose depends on nothing but its time.
 /// </summary>
 public abstract class BakeClip
 {
