@@ -252,21 +252,14 @@ public class FlyingBirdsTests : GameTestBase
     [Fact]
     public void A_flying_flock_allocates_nothing_per_frame()
     {
-        Bare(10_000, scatter: true);
-        // Long enough for the runtime to finish recompiling the hot kernel, which allocates on its own thread.
-        Frames(600);
-        long thread = GC.GetAllocatedBytesForCurrentThread();
+        // One worker: the kernels run on this thread, where its allocations can be counted apart from
+        // whatever other threads of the test host do (the pool's own dispatch is the compute layer's test).
+        using var workers = new ComputeWorkers(1);
+        Bare(10_000, workers, scatter: true);
+        Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - thread);
-        // On the workers too; the test host's threads and the runtime's recompiling allocate now and then (longer on a busy machine), so the quietest of some tries counts.
-        long least = long.MaxValue;
-        for (int attempt = 0; attempt < 20 && least > 0; attempt++)
-        {
-            long before = GC.GetTotalAllocatedBytes(precise: true);
-            Frames(50);
-            least = Math.Min(least, GC.GetTotalAllocatedBytes(precise: true) - before);
-        }
-        Assert.Equal(0, least);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
