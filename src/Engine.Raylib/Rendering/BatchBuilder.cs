@@ -25,6 +25,7 @@ internal sealed class BatchBuilder
     {
         Clear();
         CollectRenderers(view);
+        CollectInstancedDraws(view);
         CollectParticles(view);
         Transparent.Sort(FarthestFirst);
         Particles.Sort(FarthestFirst);
@@ -69,6 +70,27 @@ internal sealed class BatchBuilder
             last = batch;
         }
         for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
+    }
+
+    /// <summary>Each request of <see cref="Graphics"/> is a batch of its own: one instanced call, as it asked.</summary>
+    void CollectInstancedDraws(in CameraView view)
+    {
+        for (int d = 0; d < Graphics.QueuedCount; d++)
+        {
+            var draw = Graphics.GetQueued(d);
+            int count = draw.Count;
+            if (count == 0 || draw.Mesh.Triangles.Length == 0 || !view.SeesLayer(draw.Layer)) continue;
+            if (draw.WorldBounds is { } bounds && !view.Frustum.Intersects(bounds)) continue;
+            var blend = BlendOf(draw.Material, draw.Color.W);
+            var batch = Rent(draw.Mesh, draw.Material, blend, draw.Material.Shader == ShaderKind.Lit);
+            for (int i = 0; i < count; i++) batch.Add(draw.Transform(i), draw.Color, Vector4.Zero, draw.Walk(i));
+            if (blend == BlendKind.Opaque) Opaque.Add(batch);
+            else
+            {
+                batch.ComputeSortDepth(view.Position, view.Forward);
+                Transparent.Add(batch);
+            }
+        }
     }
 
     /// <summary>A tint with alpha below one fades an otherwise opaque surface, so it moves to the blended pass.</summary>

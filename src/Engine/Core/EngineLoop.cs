@@ -27,6 +27,7 @@ public sealed partial class EngineLoop
         Routines.Reset();
         FrameSystems.ResetAll();
         RenderRegistry.Clear();
+        Graphics.BeginFrame();
         ColliderRegistry.Clear();
         Camera.ClearAll();
         RenderSettings.Reset();
@@ -84,6 +85,7 @@ public sealed partial class EngineLoop
     public void RunFrame(float unscaledDeltaTime)
     {
         Time.BeginFrame(unscaledDeltaTime);
+        Graphics.BeginFrame();
         RunStarts();
         RunList<UpdateHook>(_updateList);
         Routines.Tick();

@@ -30,6 +30,30 @@ public static class GlobalRandom
         return (int)(min + (long)(_rng.NextULong() % span));
     }
 
+    /// <summary>A point uniform inside the sphere of radius 1 (drawn until one falls inside).</summary>
+    public static Vector3 InsideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                if (p.LengthSquared() <= 1f) return p;
+            }
+        }
+    }
+
+    /// <summary>A rotation uniform over all rotations (Shoemake's method, three draws).</summary>
+    public static Quaternion RotationUniform
+    {
+        get
+        {
+            float u1 = Value, u2 = Value * MathF.Tau, u3 = Value * MathF.Tau;
+            float a = MathF.Sqrt(1f - u1), b = MathF.Sqrt(u1);
+            return Quaternion.Normalize(new Quaternion(a * MathF.Sin(u2), a * MathF.Cos(u2), b * MathF.Sin(u3), b * MathF.Cos(u3)));
+        }
+    }
+
     /// <summary>xoshiro128** seeded through splitmix: fast, small state, same sequence on every machine.</summary>
     struct Xoshiro
     {

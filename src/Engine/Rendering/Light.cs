@@ -5,6 +5,8 @@ public sealed class Light : Script
 {
     public Color Color { get; set; } = new(1f, 0.95f, 0.85f);
     public float Intensity { get; set; } = 1f;
+    /// <summary>How dark the shadows under things are, 0 (none) to 1 (full); dim light casts faint ones.</summary>
+    public float ShadowStrength { get; set; } = 1f;
 
     protected override void OnEnable() => Apply();
     protected override void LateUpdate() => Apply();
@@ -14,5 +16,6 @@ public sealed class Light : Script
         RenderSettings.MainLightDirection = Transform.Forward;
         RenderSettings.MainLightColor = Color;
         RenderSettings.MainLightIntensity = Intensity;
+        RenderSettings.MainLightShadowStrength = ShadowStrength;
     }
 }

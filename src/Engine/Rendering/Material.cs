@@ -40,5 +40,25 @@ public sealed class Material
     public VertexAnimation? VertexAnimation { get; set; }
     public bool IsTransparent => Shader is ShaderKind.Transparent or ShaderKind.Additive || Color.A < 1f;
 
+    readonly Dictionary<int, ComputeBuffer> _buffers = new();
+
+    /// <summary>Binds a structured buffer under a shader property name, for whatever draws with this material to read.</summary>
+    public void SetBuffer(string name, ComputeBuffer buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        _buffers[ShaderProperty.PropertyToID(name)] = buffer;
+    }
+
+    /// <summary>The buffer bound under <paramref name="name"/>, or null.</summary>
+    public ComputeBuffer? GetBuffer(string name) => _buffers.GetValueOrDefault(ShaderProperty.PropertyToID(name));
+
+    readonly Dictionary<string, string> _tags = new(StringComparer.Ordinal);
+
+    /// <summary>Marks the material for passes that pick their objects by tag (a capture draws only tagged ones).</summary>
+    public void SetOverrideTag(string tag, string value) => _tags[tag] = value;
+
+    /// <summary>The value of <paramref name="tag"/>, or "" when it is not set.</summary>
+    public string GetTag(string tag) => _tags.GetValueOrDefault(tag, "");
+
     public override string ToString() => Name;
 }

@@ -47,10 +47,11 @@ public static class BattleSceneBuilder
         effects.AddComponent<WalkCadence>(c => c.StrideLength = ZombieTemplates.StrideLength);
         AddSlots(map, field);
         Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);
-        // Headless runs (the simulator, the benchmark) have no screen for the interface.
+        // Headless runs (the simulator, the benchmark) have no screen for the interface, nor anyone to see the crows.
         if (!Application.IsHeadless)
         {
             BattleUiBuilder.Build(field);
+            BattleFlock.Add(map);
             ScreenFade.Add();
         }
         return field;

@@ -22,7 +22,8 @@ public static class BattleScenery
         RenderSettings.AmbientColor = new Color(0.45f, 0.48f, 0.55f);
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Mathf.FromEuler(55f, -30f, 0f);
-        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.95f, 0.85f); l.Intensity = 1.1f; });
+        var light = sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.95f, 0.85f); l.Intensity = 1.1f; });
+        BattleDayCycle.Attach(light);
         // Headless runs keep a fixed camera: the rig may turn to a random bearing, which would draw
         // from the battle's random sequence and change what a seeded simulation plays.
         if (!Application.IsHeadless)
