@@ -27,7 +27,8 @@ public static class MenuScene
         var map = CampaignMapBuilder.Build(palette);
         // The screen; the windows' builders fill the menu's fields for their buttons and windows.
         var menu = MenuScreenBuilder.Build(out var canvas);
-        _ = (map, menu);
+        _ = menu;
+        NewsFeedBuilder.Build(canvas, map);
         MenuScreenBuilder.BuildFade(canvas);
     }
 }
