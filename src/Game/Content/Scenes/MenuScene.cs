@@ -29,6 +29,7 @@ public static class MenuScene
         var menu = MenuScreenBuilder.Build(out var canvas);
         _ = menu;
         NewsFeedBuilder.Build(canvas, map);
+        TutorialBuilder.Build();
         MenuScreenBuilder.BuildFade(canvas);
     }
 }
