@@ -59,7 +59,7 @@ public static class TutorialBuilder
         UiFactory.Label(UiFactory.Rect("Warning", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(380f, 32f)),
             SkipWarning, UiTheme.Body, 20f, UiTheme.TextDim);
         var cancel = UiFactory.Button(Side(panel, "Keep", -100f), "Keep listening", () => { }, UiTheme.PanelLight with { A = 1f });
-        cancel.GetComponentInChildren<Text>()!.Color = UiTheme.Text;
+        cancel.GetComponentInChildren<Text>(includeInactive: true)!.Color = UiTheme.Text;
         var confirm = UiFactory.Button(Side(panel, "Confirm Skip", 100f), "Skip", () => { });
 
         return canvas.GameObject.AddComponent<Tutorial>(t =>
