@@ -29,6 +29,7 @@ public static class MenuScene
         var menu = MenuScreenBuilder.Build(out var canvas);
         _ = menu;
         NewsFeedBuilder.Build(canvas, map);
+        CampaignAutoplay.AttachIfRequested(canvas.GameObject, map);
         MenuScreenBuilder.BuildFade(canvas);
     }
 }
