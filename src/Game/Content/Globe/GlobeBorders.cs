@@ -18,11 +18,12 @@ public static class GlobeBorders
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var triangles = new List<int>();
+        var degrees = new List<Vector2>();
         var ring3 = new List<Vector3>();
         foreach (var polygon in polygons)
             foreach (var ring in polygon.Rings)
             {
-                Sample(ring, maxEdgeDegrees, ring3);
+                Sample(ring, maxEdgeDegrees, degrees, ring3);
                 if (ring3.Count >= 3) AddRibbon(ring3, radius, halfWidth, vertices, normals, triangles);
             }
         var mesh = new Mesh(name);
@@ -31,19 +32,14 @@ public static class GlobeBorders
     }
 
     /// <summary>The ring's points on the unit sphere, long edges split so the strip follows the curve (a parallel stays a parallel).</summary>
-    static void Sample(Vector2[] ring, float maxEdgeDegrees, List<Vector3> into)
+    static void Sample(Vector2[] ring, float maxEdgeDegrees, List<Vector2> degrees, List<Vector3> into)
     {
+        GlobeSurface.Sample(ring, maxEdgeDegrees, degrees);
         into.Clear();
-        for (int i = 0; i < ring.Length; i++)
+        foreach (var d in degrees)
         {
-            var a = ring[i];
-            var b = ring[(i + 1) % ring.Length];
-            int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(GlobeSurface.EdgeSquared(a, b)) / maxEdgeDegrees));
-            for (int s = 0; s < steps; s++)
-            {
-                var p = GlobeProjection.ToLocal(Vector2.Lerp(a, b, s / (float)steps));
-                if (into.Count == 0 || Vector3.DistanceSquared(into[^1], p) > SamePoint * SamePoint) into.Add(p);
-            }
+            var p = GlobeProjection.ToLocal(d);
+            if (into.Count == 0 || Vector3.DistanceSquared(into[^1], p) > SamePoint * SamePoint) into.Add(p);
         }
         while (into.Count > 1 && Vector3.DistanceSquared(into[0], into[^1]) <= SamePoint * SamePoint) into.RemoveAt(into.Count - 1);
     }

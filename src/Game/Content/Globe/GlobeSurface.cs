@@ -10,8 +10,11 @@ namespace OutbreakAtlas.Game.Content.Globe;
 /// </summary>
 public static class GlobeSurface
 {
-    /// <summary>A mesh of the polygons at the given radius; edges no longer than <paramref name="maxEdgeDegrees"/>.</summary>
-    public static Mesh Build(IReadOnlyList<GeoPolygon> polygons, float radius, float maxEdgeDegrees, float hatchPeriodDegrees, string name)
+    /// <summary>
+    /// A mesh of the polygons at <paramref name="radius"/>, walled down to <paramref name="wallBottom"/>;
+    /// edges no longer than <paramref name="maxEdgeDegrees"/>.
+    /// </summary>
+    public static Mesh Build(IReadOnlyList<GeoPolygon> polygons, float radius, float wallBottom, float maxEdgeDegrees, float hatchPeriodDegrees, string name)
     {
         var points = new List<Vector2>();
         var triangles = new List<int>();
@@ -23,24 +26,114 @@ public static class GlobeSurface
             polygonTriangles.Clear();
             midpoints.Clear();
             int first = points.Count;
-            foreach (var ring in polygon.Rings) points.AddRange(ring);
+            foreach (var r in polygon.Rings) points.AddRange(r);
             PolygonTriangulator.Triangulate(polygon.Rings, polygonTriangles);
             for (int t = 0; t < polygonTriangles.Count; t += 3)
                 Subdivide(points, midpoints, triangles, first + polygonTriangles[t], first + polygonTriangles[t + 1], first + polygonTriangles[t + 2], maxEdgeSquared, depth: 0);
         }
-        var vertices = new Vector3[points.Count];
-        var normals = new Vector3[points.Count];
-        var uvs = new Vector2[points.Count];
+        var vertices = new List<Vector3>(points.Count);
+        var normals = new List<Vector3>(points.Count);
+        var uvs = new List<Vector2>(points.Count);
         for (int i = 0; i < points.Count; i++)
         {
             var up = GlobeProjection.ToLocal(points[i]);
-            vertices[i] = up * radius;
-            normals[i] = up;
-            uvs[i] = points[i] / hatchPeriodDegrees;
+            vertices.Add(up * radius);
+            normals.Add(up);
+            uvs.Add(points[i] / hatchPeriodDegrees);
         }
+        FaceOutwards(vertices, triangles);
+        var ring = new List<Vector2>();
+        foreach (var polygon in polygons)
+            for (int r = 0; r < polygon.Rings.Length; r++)
+            {
+                Sample(polygon.Rings[r], maxEdgeDegrees, ring);
+                AddWall(ring, outline: r == 0, radius, wallBottom, hatchPeriodDegrees, vertices, normals, uvs, triangles);
+            }
         var mesh = new Mesh(name);
-        mesh.SetData(vertices, triangles.ToArray(), normals, uvs);
+        mesh.SetData(vertices.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
         return mesh;
+    }
+
+    /// <summary>
+    /// A sliver along a parallel can come out of the lift turned over: a parallel bends away from the
+    /// straight chord between two of its points, and a corner a hair beside it may cross that chord.
+    /// Such a triangle is turned back; it covers the same hair either way.
+    /// </summary>
+    static void FaceOutwards(List<Vector3> vertices, List<int> triangles)
+    {
+        for (int t = 0; t < triangles.Count; t += 3)
+        {
+            var a = vertices[triangles[t]];
+            var face = Vector3.Cross(vertices[triangles[t + 1]] - a, vertices[triangles[t + 2]] - a);
+            if (Vector3.Dot(face, a) < 0f) (triangles[t + 1], triangles[t + 2]) = (triangles[t + 2], triangles[t + 1]);
+        }
+    }
+
+    /// <summary>The ring's points with long edges split, so the wall follows the curve.</summary>
+    internal static void Sample(Vector2[] ring, float maxEdgeDegrees, List<Vector2> into)
+    {
+        into.Clear();
+        for (int i = 0; i < ring.Length; i++)
+        {
+            var a = ring[i];
+            var b = ring[(i + 1) % ring.Length];
+            int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(EdgeSquared(a, b)) / maxEdgeDegrees));
+            for (int s = 0; s < steps; s++) into.Add(Vector2.Lerp(a, b, s / (float)steps));
+        }
+    }
+
+    /// <summary>
+    /// One flat quad per edge, facing out of the polygon: an outline that winds counter-clockwise in
+    /// (lon, lat) has the outside on its right, a hole (clockwise) too; a ring wound the other way is turned.
+    /// </summary>
+    static void AddWall(List<Vector2> ring, bool outline, float radius, float bottom, float hatchPeriodDegrees,
+        List<Vector3> vertices, List<Vector3> normals, List<Vector2> uvs, List<int> triangles)
+    {
+        int n = ring.Count;
+        if (n < 3) return;
+        double area = 0;
+        for (int i = 0, j = n - 1; i < n; j = i++) area += (double)(ring[j].X - ring[i].X) * (ring[i].Y + ring[j].Y);
+        bool outsideOnRight = (area > 0) == outline;
+        for (int i = 0; i < n; i++)
+        {
+            var a = ring[i];
+            var b = ring[(i + 1) % n];
+            var ua = GlobeProjection.ToLocal(a);
+            var ub = GlobeProjection.ToLocal(b);
+            var along = ub - ua;
+            if (along.LengthSquared() < 1e-14f) continue;
+            var up = Vector3.Normalize(ua + ub);
+            // East along the equator at the front, (0,0,-1): up x along points south, the right of travel.
+            var outside = Vector3.Normalize(Vector3.Cross(up, along));
+            if (!outsideOnRight) outside = -outside;
+            int first = vertices.Count;
+            vertices.Add(ua * radius);
+            vertices.Add(ub * radius);
+            vertices.Add(ub * bottom);
+            vertices.Add(ua * bottom);
+            for (int k = 0; k < 4; k++) normals.Add(outside);
+            uvs.Add(a / hatchPeriodDegrees);
+            uvs.Add(b / hatchPeriodDegrees);
+            uvs.Add(b / hatchPeriodDegrees);
+            uvs.Add(a / hatchPeriodDegrees);
+            var face = Vector3.Cross(vertices[first + 1] - vertices[first], vertices[first + 2] - vertices[first]);
+            bool forward = Vector3.Dot(face, outside) >= 0f;
+            AddQuad(triangles, first, forward);
+        }
+    }
+
+    static void AddQuad(List<int> triangles, int first, bool forward)
+    {
+        if (forward)
+        {
+            triangles.Add(first); triangles.Add(first + 1); triangles.Add(first + 2);
+            triangles.Add(first); triangles.Add(first + 2); triangles.Add(first + 3);
+        }
+        else
+        {
+            triangles.Add(first); triangles.Add(first + 2); triangles.Add(first + 1);
+            triangles.Add(first); triangles.Add(first + 3); triangles.Add(first + 2);
+        }
     }
 
     /// <summary>Deep enough for a triangle across half the world at one degree.</summary>
