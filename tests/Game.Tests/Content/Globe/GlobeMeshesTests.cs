@@ -47,17 +47,31 @@ public class GlobeMeshesTests : GameTestBase
         Assert.InRange(top, expected * 0.99, expected * 1.01);
     }
 
-    [Theory]
-    [InlineData("SM_Globe_USA_14")]
-    [InlineData("SM_Globe_USA_39")]
-    [InlineData("SM_Globe_USA_02")]
-    [InlineData("SM_Globe_USA_21")]
-    public void Walls_face_away_from_the_land_they_close(string id)
+    static Vector2[] Ring(params float[] xy)
     {
-        var (meshes, _, radius) = Land(id);
-        var v = meshes.Land.Vertices;
-        var n = meshes.Land.Normals;
-        var t = meshes.Land.Triangles;
+        var ring = new Vector2[xy.Length / 2];
+        for (int i = 0; i < ring.Length; i++) ring[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
+        return ring;
+    }
+
+    public static TheoryData<string, GeoPolygon[]> Walled => new()
+    {
+        { "square with a hole", new[] { new GeoPolygon(new[] { Ring(-80, 30, -70, 30, -70, 40, -80, 40), Ring(-77, 33, -77, 37, -73, 37, -73, 33) }) } },
+        { "outline wound clockwise, hole counter-clockwise", new[] { new GeoPolygon(new[] { Ring(-80, 30, -80, 40, -70, 40, -70, 30), Ring(-77, 33, -73, 33, -73, 37, -77, 37) }) } },
+        { "two islands", new[] { new GeoPolygon(new[] { Ring(10, 60, 12, 60, 11, 62) }), new GeoPolygon(new[] { Ring(13, 60, 15, 60, 15, 61, 13, 61) }) } },
+        { "District of Columbia", Atlas.Get("SM_Globe_USA_14")!.Polygons },
+        { "Colorado, long edges along parallels", Atlas.Get("SM_Globe_USA_05")!.Polygons },
+        { "Florida", Atlas.Get("SM_Globe_USA_08")!.Polygons },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walled))]
+    public void Walls_face_away_from_the_land_they_close(string name, GeoPolygon[] outline)
+    {
+        var mesh = GlobeSurface.Build(outline, GlobeShape.RegionRadius, GlobeShape.WallBottom, GlobeShape.RegionEdgeDegrees, GlobeShape.HatchPeriodDegrees, name);
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var t = mesh.Triangles;
         int walls = 0;
         for (int i = 0; i < t.Length; i += 3)
         {
@@ -67,12 +81,33 @@ public class GlobeMeshesTests : GameTestBase
             walls++;
             var face = Vector3.Cross(b - a, c - a);
             if (face.LengthSquared() < 1e-16f) continue;
-            // Its normal points the way it faces, and just outside it lies no land of this region.
-            Assert.True(Vector3.Dot(face, n[t[i]]) > 0f, $"{id}: a wall at {a} is wound against its normal");
-            var outside = Vector3.Normalize((a + b + c) / 3f + n[t[i]] * 1e-4f);
-            Assert.False(Covers(meshes.Land, radius, outside), $"{id}: a wall at {a} faces into its own land");
+            // Its normal points the way it faces, and just beside it, that way, lies no land of the outline.
+            Assert.True(Vector3.Dot(face, n[t[i]]) > 0f, $"{name}: a wall at {a} is wound against its normal");
+            var centre = Vector3.Normalize((a + b + c) / 3f);
+            Assert.False(Inside(outline, LonLat(centre + n[t[i]] * 3e-4f)), $"{name}: a wall at {a} faces into the land");
+            Assert.True(Inside(outline, LonLat(centre - n[t[i]] * 3e-4f)), $"{name}: a wall at {a} has no land behind it");
         }
-        Assert.True(walls > 0, id);
+        Assert.True(walls > 0, name);
+    }
+
+    static Vector2 LonLat(Vector3 p)
+    {
+        p = Vector3.Normalize(p);
+        return new Vector2(MathF.Atan2(p.X, -p.Z) * Mathf.Rad2Deg, MathF.Asin(p.Y) * Mathf.Rad2Deg);
+    }
+
+    static bool Inside(GeoPolygon[] polygons, Vector2 p)
+    {
+        foreach (var polygon in polygons)
+        {
+            bool inside = false;
+            foreach (var ring in polygon.Rings)
+                for (int i = 0, j = ring.Length - 1; i < ring.Length; j = i++)
+                    if ((ring[i].Y > p.Y) != (ring[j].Y > p.Y) && p.X < (ring[j].X - ring[i].X) * (p.Y - ring[i].Y) / (ring[j].Y - ring[i].Y) + ring[i].X)
+                        inside = !inside;
+            if (inside) return true;
+        }
+        return false;
     }
 
     [Fact]
@@ -88,35 +123,6 @@ public class GlobeMeshesTests : GameTestBase
             var at = GlobeProjection.ToLocal(corner, lifted);
             Assert.Contains(border.Vertices, p => Vector3.Distance(p, at) < GlobeShape.RegionBorderHalfWidth * 3.5f);
         }
-    }
-
-    /// <summary>Whether the unit direction meets a top triangle of the mesh.</summary>
-    static bool Covers(Mesh mesh, float radius, Vector3 direction)
-    {
-        var v = mesh.Vertices;
-        var t = mesh.Triangles;
-        var ray = new Ray(direction * 3f, -direction);
-        for (int i = 0; i < t.Length; i += 3)
-        {
-            var a = v[t[i]]; var b = v[t[i + 1]]; var c = v[t[i + 2]];
-            if (MathF.Abs(a.Length() - radius) > 1e-4f || MathF.Abs(b.Length() - radius) > 1e-4f || MathF.Abs(c.Length() - radius) > 1e-4f) continue;
-            if (Hits(ray, a, b, c)) return true;
-        }
-        return false;
-    }
-
-    static bool Hits(Ray ray, Vector3 a, Vector3 b, Vector3 c)
-    {
-        var e1 = b - a; var e2 = c - a;
-        var p = Vector3.Cross(ray.Direction, e2);
-        float det = Vector3.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-12f) return false;
-        var s = ray.Origin - a;
-        float u = Vector3.Dot(s, p) / det;
-        if (u < 0 || u > 1) return false;
-        var q = Vector3.Cross(s, e1);
-        float w = Vector3.Dot(ray.Direction, q) / det;
-        return w >= 0 && u + w <= 1 && Vector3.Dot(e2, q) / det > 0;
     }
 
     /// <summary>The area of a ring on the unit sphere (degrees in), by the usual sum over its edges.</summary>
