@@ -61,7 +61,7 @@ public class GlobeMeshesTests : GameTestBase
         { "two islands", new[] { new GeoPolygon(new[] { Ring(10, 60, 12, 60, 11, 62) }), new GeoPolygon(new[] { Ring(13, 60, 15, 60, 15, 61, 13, 61) }) } },
         { "District of Columbia", Atlas.Get("SM_Globe_USA_14")!.Polygons },
         { "Colorado, long edges along parallels", Atlas.Get("SM_Globe_USA_05")!.Polygons },
-        { "Florida", Atlas.Get("SM_Globe_USA_08")!.Polygons },
+        { "Hawaii, eight islands", Atlas.Get("SM_Globe_USA_10")!.Polygons },
     };
 
     [Theory]
