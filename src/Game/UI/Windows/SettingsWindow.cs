@@ -38,11 +38,12 @@ public sealed class SettingsWindow : MBehaviour
         if (ResetConfirmation != null && ResetConfirmation.GameObject.ActiveSelf) ResetConfirmation.HideInstant();
     }
 
-    public bool IsAskingReset => ResetConfirmation != null && ResetConfirmation.GameObject.ActiveSelf;
+    /// <summary>The question is on screen.</summary>
+    public bool IsAskingReset => ResetConfirmation != null && ResetConfirmation.GameObject.ActiveInHierarchy;
 
     void AskReset()
     {
-        if (!IsAskingReset) ResetConfirmation!.Show();
+        if (!ResetConfirmation!.GameObject.ActiveSelf) ResetConfirmation.Show();
     }
 
     void ResetAndQuit()
