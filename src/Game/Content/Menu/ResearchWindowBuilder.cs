@@ -18,6 +18,7 @@ public static class ResearchWindowBuilder
     const float ListTop = 112f;
     const float TrackWidth = 8f;
 
+    /// <summary>The window; the map's controller closes it on Escape, as every window of the map.</summary>
     public static Window Build(Canvas canvas)
     {
         var (window, panel) = MenuWindowShell.Build(canvas, "Research Window", Title, new Vector2(Width, Height));
@@ -60,7 +61,6 @@ public static class ResearchWindowBuilder
             u.TowerReloadUpgrade = ResearchRowTemplates.TowerReload();
             u.Container = content.Transform;
         });
-        window.GameObject.AddComponent<CloseOnEscape>(c => c.Window = window);
         return window;
     }
 }

@@ -1,6 +1,7 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Game.Content.Campaign;
+using OutbreakAtlas.Game.Content.Menu;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Content;
@@ -28,6 +29,7 @@ public static class MenuScene
         // The screen; the windows' builders fill the menu's fields for their buttons and windows.
         var menu = MenuScreenBuilder.Build(out var canvas);
         _ = (map, menu);
+        MenuWindowsBuilder.Build(canvas, menu, palette);
         MenuScreenBuilder.BuildFade(canvas);
     }
 }
