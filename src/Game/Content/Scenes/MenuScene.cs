@@ -28,7 +28,7 @@ public static class MenuScene
         var map = CampaignMapBuilder.Build(palette);
         // The screen; the windows' builders fill the menu's fields for their buttons and windows.
         var menu = MenuScreenBuilder.Build(out var canvas);
-        _ = (map, menu);
+        NewsFeedBuilder.Build(canvas, map);
         MenuWindowsBuilder.Build(canvas, menu, palette);
         MenuScreenBuilder.BuildFade(canvas);
     }
