@@ -173,6 +173,20 @@ public class LevelWindowTests : MapMenuTestBase
     }
 
     [Fact]
+    public void The_window_leaves_the_globe_clear_and_a_click_beside_it_closes_it()
+    {
+        OpenMapWithWindow();
+        Show(Kansas, zombieLevel: 2);
+        var catcher = _window.Transform.FindInChildren("Bg Button")!.GameObject;
+        Assert.Null(_window.BgCloseImage);
+        Assert.Equal(0f, catcher.GetComponentInChildren<Image>()!.Color.A);
+        Click(new Vector2(300f, 400f));
+        Frames(20);
+        Assert.False(_window.IsShown);
+        Assert.Null(Menu.CurrentOpenWindow);
+    }
+
+    [Fact]
     public void Opening_another_region_replaces_the_content_and_a_pending_warning()
     {
         OpenMapWithWindow();

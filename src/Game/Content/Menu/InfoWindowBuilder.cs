@@ -8,7 +8,7 @@ public static class InfoWindowBuilder
 {
     public const string Title = "How to play";
     public const float Width = 760f;
-    public const float Height = 560f;
+    public const float Height = 460f;
     const float Pad = UiTheme.Grid * 4f;
 
     public const string HowToPlay =

@@ -14,12 +14,12 @@ public static class LevelWindowBuilder
 {
     public const string PlayCaption = "DEFEND";
     public const float Width = 440f;
-    public const float Height = 560f;
+    public const float Height = 480f;
     /// <summary>The bar's range: the threats use 1 to 8.</summary>
     public const float BarMax = 8f;
     const float Pad = UiTheme.Grid * 3f;
     const float Margin = UiTheme.Grid * 4f;
-    const float WarningY = 396f;
+    const float WarningY = 316f;
     const float WarningHeight = 52f;
     // The play button's face, darkened by the level's colour; the caption takes the colour itself.
     static readonly Color PlayFace = new(0.3f, 0.3f, 0.32f);
@@ -31,7 +31,7 @@ public static class LevelWindowBuilder
     /// <summary>The warnings take the colours of the levels they warn of.</summary>
     public static Window Build(Canvas canvas, GlobePalette palette)
     {
-        var (window, panel) = MenuWindowShell.Build(canvas, "Level Window", "", new Vector2(Width, Height));
+        var (window, panel) = MenuWindowShell.Build(canvas, "Level Window", "", new Vector2(Width, Height), dim: false);
         // On the right, so the region stays in sight beside it.
         panel.SetAnchors(new Vector2(1f, 0.5f));
         panel.AnchoredPosition = new Vector2(-Margin - Width / 2f, 0f);
@@ -41,9 +41,9 @@ public static class LevelWindowBuilder
         var threat = UiFactory.Label(MenuWindowShell.At(panel, "Threat", Pad, 80f, 120f, 28f), "", UiTheme.Title, 22f, UiTheme.Text, TextAnchor.MiddleLeft);
         var (slider, fill) = Bar(MenuWindowShell.At(panel, "Threat Bar", Pad + 128f, 86f, Width - 2f * Pad - 128f, 16f));
 
-        var info = UiFactory.Label(MenuWindowShell.At(panel, "Info", Pad, 124f, Width - 2f * Pad, 132f), "", UiTheme.Body, 18f, UiTheme.Text, TextAnchor.UpperLeft);
+        var info = UiFactory.Label(MenuWindowShell.At(panel, "Info", Pad, 118f, Width - 2f * Pad, 88f), "", UiTheme.Body, 18f, UiTheme.Text, TextAnchor.UpperLeft);
         info.Wrap = true;
-        var figures = UiFactory.Label(MenuWindowShell.At(panel, "Figures", Pad, 268f, Width - 2f * Pad, 112f), "", UiTheme.Body, 16f, UiTheme.TextDim, TextAnchor.UpperLeft);
+        var figures = UiFactory.Label(MenuWindowShell.At(panel, "Figures", Pad, 214f, Width - 2f * Pad, 92f), "", UiTheme.Body, 16f, UiTheme.TextDim, TextAnchor.UpperLeft);
         figures.Wrap = true;
 
         var warning0 = Warning(panel, "Warning0", CleanWarning, palette.Levels[0]);

@@ -15,13 +15,19 @@ public static class MenuWindowShell
     public const float CloseSize = 44f;
     public const float CloseInset = 16f;
 
-    /// <summary>The window and its panel; the window's component sits on the root, the content goes on the panel.</summary>
-    public static (Window Window, RectTransform Panel) Build(Canvas canvas, string name, string title, Vector2 size, bool closable = true)
+    /// <summary>
+    /// The window and its panel; the window's component sits on the root, the content goes on the
+    /// panel. Without <paramref name="dim"/> the background stays clear (the globe in sight) and
+    /// still closes the window: the click lands on a clear image below the button, so the window
+    /// finds no image of its own to fade.
+    /// </summary>
+    public static (Window Window, RectTransform Panel) Build(Canvas canvas, string name, string title, Vector2 size, bool closable = true, bool dim = true)
     {
         var root = UiFactory.Fill(name, canvas.Transform);
-        // The dimming starts clear: the window fades it in as it opens.
         var bg = UiFactory.Fill(closable ? "Bg Button" : "Bg", root.Transform);
-        UiFactory.Panel(bg, Color.Black with { A = closable ? 0f : Window.HideFade }, 0f);
+        // The dimming starts clear: the window fades it in as it opens.
+        if (dim) UiFactory.Panel(bg, Color.Black with { A = closable ? 0f : Window.HideFade }, 0f);
+        else UiFactory.Panel(UiFactory.Fill("Catch", bg.Transform), Color.Clear, 0f);
         if (closable) bg.GameObject.AddComponent<Button>();
         var panel = UiFactory.Rect("Window", root.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
         UiFactory.Panel(panel, UiTheme.Panel with { A = 0.96f });

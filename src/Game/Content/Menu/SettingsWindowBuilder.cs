@@ -21,9 +21,9 @@ public static class SettingsWindowBuilder
     const float ButtonWidth = 320f;
     const float ButtonHeight = 52f;
     const float ResetY = 256f;
-    const float QuestionY = 168f;
+    const float QuestionY = 148f;
     const float QuestionWidth = 480f;
-    const float QuestionHeight = 256f;
+    const float QuestionHeight = 276f;
 
     public static Window Build(Canvas canvas)
     {
@@ -53,7 +53,7 @@ public static class SettingsWindowBuilder
         face.OutlineColor = UiTheme.Danger;
         face.OutlineWidth = 2f;
         UiFactory.Label(MenuWindowShell.Centred(rect, "Question", 14f, QuestionWidth - 32f, 36f), QuestionTitle, UiTheme.Title, 28f, UiTheme.Danger);
-        var body = UiFactory.Label(MenuWindowShell.Centred(rect, "Question Body", 50f, QuestionWidth - 48f, 36f), QuestionBody, UiTheme.Body, 15f, UiTheme.Text);
+        var body = UiFactory.Label(MenuWindowShell.Centred(rect, "Question Body", 54f, QuestionWidth - 48f, 40f), QuestionBody, UiTheme.Body, 16f, UiTheme.Text);
         body.Wrap = true;
         var keep = UiFactory.Button(MenuWindowShell.Centred(rect, "Keep", ResetY - QuestionY, ButtonWidth, ButtonHeight), KeepCaption, () => { });
         var confirm = UiFactory.Button(MenuWindowShell.Centred(rect, "Confirm Reset", QuestionHeight - ButtonHeight - 20f, ButtonWidth, ButtonHeight), ConfirmCaption, () => { }, UiTheme.Danger);
