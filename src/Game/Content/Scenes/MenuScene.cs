@@ -30,6 +30,7 @@ public static class MenuScene
         var menu = MenuScreenBuilder.Build(out var canvas);
         NewsFeedBuilder.Build(canvas, map);
         MenuWindowsBuilder.Build(canvas, menu, palette);
+        CampaignAutoplay.AttachIfRequested(canvas.GameObject, map);
         MenuScreenBuilder.BuildFade(canvas);
     }
 }
