@@ -39,8 +39,6 @@ public sealed partial class LevelWindow : MBehaviour
     int _zombieLevel;
     bool _started;
 
-    /// <summary>The region shown, or none.</summary>
-    public Level? ShownLevel => _level;
     /// <summary>The threat shown and played: the saved zombie level, or the level of the horde about to enter.</summary>
     public int ShownZombieLevel => _zombieLevel;
 
