@@ -2,6 +2,7 @@ using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Game.Content.Campaign;
 using OutbreakAtlas.Game.Content.Globe;
+using OutbreakAtlas.Game.Content.Menu;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Content;
@@ -30,6 +31,7 @@ public static class MenuScene
         var menu = MenuScreenBuilder.Build(out var canvas);
         GlobeBuilder.Build(map, camera.GetComponent<Camera>()!, menu, canvas);
         NewsFeedBuilder.Build(canvas, map);
+        MenuWindowsBuilder.Build(canvas, menu, palette);
         CampaignAutoplay.AttachIfRequested(canvas.GameObject, map);
         MenuScreenBuilder.BuildFade(canvas);
     }
