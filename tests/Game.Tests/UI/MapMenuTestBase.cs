@@ -4,6 +4,7 @@ using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Game.Content;
 using OutbreakAtlas.Game.Framework;
 using OutbreakAtlas.Game.Tests.BattleUI;
+using OutbreakAtlas.Game.Tests.Campaign;
 using OutbreakAtlas.Game.UI;
 using MenuController = OutbreakAtlas.Game.Campaign.Menu;
 
@@ -23,9 +24,8 @@ public abstract class MapMenuTestBase : GameTestBase
         SceneManager.LoadSceneNow(StartupScene.Name);
         Assert.True(RunUntil(() => App.Controller.IsInitialized && SceneManager.ActiveScene.Name == MenuScene.Name));
         Menu = Root("Menu").GetComponent<MenuController>()!;
-        // The map takes input once the globe's intro is over; tests do not wait for it.
-        Frames(2);
-        GameEvents.PlanetIntroAnimationFinished.Raise();
+        // The map takes input once the globe's intro is over.
+        GlobeIntro.Await(Loop);
         Frames(40);
     }
 
