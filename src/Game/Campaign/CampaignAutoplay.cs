@@ -7,7 +7,7 @@ namespace OutbreakAtlas.Game.Campaign;
 
 /// <summary>
 /// The demonstration's player on the map: once the map has shown the last battle's consequences
-/// it picks a region (where a horde is about to arrive, else the worst infected), selects it, and
+/// it picks a region (where a horde is about to arrive, else one of the worst infected), selects it, and
 /// presses play in its level window, as a player would. The battle's own bot does the rest.
 /// Added to the map only when the executable asked for a demonstration.
 /// </summary>
@@ -54,8 +54,9 @@ public sealed class CampaignAutoplay : MBehaviour
     }
 
     /// <summary>
-    /// The first region an uber horde, then a horde, is about to enter; otherwise the region at the
-    /// highest zombie level, the first of the map's order among equals; none when the map is clean.
+    /// The first region an uber horde, then a horde, is about to enter; otherwise one of the regions
+    /// at the highest zombie level, drawn from the game's generator (so a lost region does not hold
+    /// the bot for ever); none when the map is clean.
     /// </summary>
     public static Level? PickRegion(MenuLevels map)
     {
@@ -63,9 +64,12 @@ public sealed class CampaignAutoplay : MBehaviour
         foreach (var targets in new[] { save.UberHordeTargets, save.HordeTargets })
             foreach (var name in targets)
                 if (map.FindLevel(name) is { IsWorld: false } target) return target;
-        Level? worst = null;
+        int worst = 0;
+        foreach (var level in map.Levels) worst = Math.Max(worst, level.ZombieLevel);
+        if (worst == 0) return null;
+        var candidates = new List<Level>();
         foreach (var level in map.Levels)
-            if (level.ZombieLevel > (worst?.ZombieLevel ?? 0)) worst = level;
-        return worst;
+            if (level.ZombieLevel == worst) candidates.Add(level);
+        return candidates.Random();
     }
 }
