@@ -12,7 +12,7 @@ public sealed class RegionTapTarget : MBehaviour
 {
     /// <summary>Distance of the region's surface from the globe's centre, in the region object's units.</summary>
     public float SurfaceRadius = 1f;
-    /// <summary>How far the land reaches from its middle, in the region object's units.</summary>
+    /// <summary>How big the land is to a finger (the radius of a disc of its area), in the region object's units.</summary>
     public float FootprintRadius;
 
     Level? _level;
@@ -20,7 +20,7 @@ public sealed class RegionTapTarget : MBehaviour
     public Level? Level => _level ??= GetComponent<Level>();
 
     /// <summary>The point on the surface above the region's middle, lifted with the region when it is highlighted.</summary>
-    /// <summary>How far the land reaches from its middle, in world units.</summary>
+    /// <summary><see cref="FootprintRadius"/> in world units.</summary>
     public float WorldFootprint => FootprintRadius * Transform.LossyScale.X;
 
     public Vector3 Centre

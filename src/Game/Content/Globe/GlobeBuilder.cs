@@ -20,7 +20,7 @@ public static class GlobeBuilder
     public const float FieldOfView = 30f;
     /// <summary>Where the light comes from: above, left and in front of the globe, so its face is lit and its rim falls off.</summary>
     static readonly Vector3 LightTravel = Vector3.Normalize(new Vector3(0.55f, -0.45f, 0.7f));
-    /// <summary>Regions whose land reaches less than this from their middle get a dot (world units).</summary>
+    /// <summary>Regions smaller than a disc of this radius get a dot (world units).</summary>
     public const float MarkerFootprint = 0.009f;
     public const float MarkerRadius = 0.0042f;
     public const float MarkerRingRadius = 0.006f;
@@ -86,16 +86,11 @@ public static class GlobeBuilder
         new GameObject("Border", region.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Border; r.Material = border; r.CastShadows = false; });
     }
 
-    /// <summary>How far the region's land reaches from its middle, in world units at the region's radius.</summary>
-    static float Footprint(RegionShape shape)
-    {
-        var centre = GlobeProjection.ToLocal(shape.Center);
-        float widest = 0f;
-        foreach (var polygon in shape.Polygons)
-            foreach (var p in polygon.Outer)
-                widest = MathF.Max(widest, MathF.Acos(Math.Clamp(Vector3.Dot(centre, GlobeProjection.ToLocal(p)), -1f, 1f)));
-        return widest * GlobeShape.RegionRadius;
-    }
+    /// <summary>
+    /// How big the region is to a finger: the radius of a disc of its area, in world units at the
+    /// region's radius. A long thin region (Delaware) is as hard to hit as a round one of its area.
+    /// </summary>
+    static float Footprint(RegionShape shape) => MathF.Sqrt(GlobeSurface.Area(shape.Polygons) / MathF.PI) * GlobeShape.RegionRadius;
 
     static void AddMarker(Level level, RegionShape shape, Material ringMaterial)
     {

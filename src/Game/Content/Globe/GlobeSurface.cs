@@ -136,6 +136,26 @@ public static class GlobeSurface
         }
     }
 
+    /// <summary>The land's area on the unit sphere: outlines less holes, by the usual sum over the edges of each ring.</summary>
+    public static float Area(IReadOnlyList<GeoPolygon> polygons)
+    {
+        double total = 0;
+        foreach (var polygon in polygons)
+            for (int r = 0; r < polygon.Rings.Length; r++)
+            {
+                var ring = polygon.Rings[r];
+                double sum = 0;
+                for (int i = 0; i < ring.Length; i++)
+                {
+                    var a = ring[i];
+                    var b = ring[(i + 1) % ring.Length];
+                    sum += (b.X - a.X) * Mathf.Deg2Rad * (2 + Math.Sin(a.Y * Mathf.Deg2Rad) + Math.Sin(b.Y * Mathf.Deg2Rad));
+                }
+                total += (r == 0 ? 1 : -1) * Math.Abs(sum / 2);
+            }
+        return (float)total;
+    }
+
     /// <summary>Deep enough for a triangle across half the world at one degree.</summary>
     const int MaxDepth = 24;
 
