@@ -21,6 +21,9 @@ public sealed class LevelChangeInfoManager : MUIBehaviour
     public NewsPhrases Phrases = NewsPhrases.Shipped;
     int _counter;
 
+    /// <summary>Raised with each line of any map as it starts to slide in (the designers' campaign report reads them).</summary>
+    public static event Action<LevelChangeInfo>? LineShown;
+
     /// <summary>The slot the next line takes.</summary>
     public int NextSlot => _counter;
 
@@ -40,6 +43,7 @@ public sealed class LevelChangeInfoManager : MUIBehaviour
             line.OwnRect ??= line.GetComponent<Engine.UI.RectTransform>();
             line.OwnRect!.AnchoredPosition = new Vector2(LevelChangeInfo.OffscreenX, OffsetY * _counter);
             line.SetData(change, Phrases);
+            LineShown?.Invoke(line);
         }
         _counter = _counter + 1 > MaxCount ? 0 : _counter + 1;
     }

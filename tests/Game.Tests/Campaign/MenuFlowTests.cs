@@ -33,7 +33,7 @@ public class MenuFlowTests : GameTestBase
         throw new InvalidOperationException("No root " + name);
     }
 
-    static void FinishIntro() => GameEvents.PlanetIntroAnimationFinished.Raise();
+    void FinishIntro() => GlobeIntro.Await(Loop);
 
     void RecordLoads() => GameEvents.LoadScene.Add(OnLoad);
 
@@ -125,7 +125,6 @@ public class MenuFlowTests : GameTestBase
         for (int i = 0; i < 2; i++)
         {
             GameEvents.LoadScene.Raise(MenuScene.Name);
-            Frames(2);
             FinishIntro();
         }
         Assert.Equal((wins, losses), (App.Save.LevelsWon, App.Save.LevelsLost));

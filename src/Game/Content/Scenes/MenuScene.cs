@@ -1,6 +1,8 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Game.Content.Campaign;
+using OutbreakAtlas.Game.Content.Globe;
+using OutbreakAtlas.Game.Content.Menu;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Content;
@@ -27,8 +29,10 @@ public static class MenuScene
         var map = CampaignMapBuilder.Build(palette);
         // The screen; the windows' builders fill the menu's fields for their buttons and windows.
         var menu = MenuScreenBuilder.Build(out var canvas);
-        _ = menu;
+        GlobeBuilder.Build(map, camera.GetComponent<Camera>()!, menu, canvas);
         NewsFeedBuilder.Build(canvas, map);
+        MenuWindowsBuilder.Build(canvas, menu, palette);
+        CampaignAutoplay.AttachIfRequested(canvas.GameObject, map);
         TutorialBuilder.Build();
         MenuScreenBuilder.BuildFade(canvas);
     }
