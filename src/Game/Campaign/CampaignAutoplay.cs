@@ -16,11 +16,16 @@ public sealed class CampaignAutoplay : MBehaviour
     /// <summary>Seconds the map is shown before the bot selects, and the level window before it presses play.</summary>
     public const float SelectDelay = 2f;
     public const float PlayDelay = 1.5f;
+    /// <summary>Seconds between the bot's taps through Olivia's briefing.</summary>
+    public const float BriefingTapDelay = 1f;
 
     public MenuLevels Map = null!;
 
     /// <summary>The region the bot chose, once it chose.</summary>
     public Level? Chosen { get; private set; }
+
+    /// <summary>Olivia's briefing while the bot taps through it.</summary>
+    Tutorial? _briefing;
 
     /// <summary>The scene builder's hook: adds the bot to the map when a demonstration was asked for.</summary>
     public static void AttachIfRequested(GameObject host, MenuLevels map)
@@ -32,6 +37,8 @@ public sealed class CampaignAutoplay : MBehaviour
     {
         base.RegisterEvents();
         Listen(GameEvents.MenuLevelProgressFinished, OnMapReady);
+        // A briefing that ends on the map (the last hint, a skip) leaves the choice to the bot.
+        Listen(GameEvents.TutorialFinished, OnBriefingOver);
     }
 
     protected override void OnDestroy()
@@ -42,7 +49,14 @@ public sealed class CampaignAutoplay : MBehaviour
 
     void OnMapReady()
     {
-        if (Chosen != null) return;
+        if (Chosen != null || _briefing != null) return;
+        if (App.Save.TutorialStep < BriefingScript.FinishedStep && FindBriefing() is { } briefing)
+        {
+            // The briefing chooses the first battles; the bot listens to it tap by tap, as a player would.
+            _briefing = briefing;
+            TapBriefing();
+            return;
+        }
         Chosen = PickRegion(Map);
         if (Chosen == null) return;
         var level = Chosen;
@@ -51,6 +65,27 @@ public sealed class CampaignAutoplay : MBehaviour
             CampaignEvents.LevelSelected.Raise(level);
             DelayedCall.To(GameEvents.LevelWindowPlayClicked.Raise, PlayDelay).SetTarget(this);
         }, SelectDelay).SetTarget(this);
+    }
+
+    void OnBriefingOver()
+    {
+        _briefing = null;
+        OnMapReady();
+    }
+
+    void TapBriefing()
+    {
+        if (_briefing == null || _briefing.IsDestroyed) return;
+        _briefing.Button.OnClick.Invoke();
+        DelayedCall.To(TapBriefing, BriefingTapDelay).SetTarget(this);
+    }
+
+    static Tutorial? FindBriefing()
+    {
+        var scene = SceneManager.ActiveScene;
+        for (int i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i).GetComponent<Tutorial>() is { IsDestroyed: false } briefing) return briefing;
+        return null;
     }
 
     /// <summary>
