@@ -1,3 +1,4 @@
+using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Game.Content;
@@ -19,6 +20,9 @@ public class GlobeTapTests : GameTestBase
         Screen.SetSize(1280, 720);
         GameContent.Register();
         SceneManager.LoadSceneNow(StartupScene.Name);
+        Assert.True(RunUntil(() => App.Controller.IsInitialized && SceneManager.ActiveScene.Name == MenuScene.Name));
+        // A player past Olivia's briefing, whose dialog would take every tap on the globe.
+        App.Save.TutorialStep = BriefingScript.FinishedStep;
         bool introOver = false;
         GameEvents.PlanetIntroAnimationFinished.Add(() => introOver = true);
         CampaignEvents.LevelSelected.Add(l => _selected.Add(l.Name));

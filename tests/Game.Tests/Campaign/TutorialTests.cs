@@ -54,7 +54,8 @@ public class TutorialTests : GameTestBase
         App.Save.TutorialStep = step;
         Frames(2);
         var tutorial = Root("Tutorial")?.GetComponent<Tutorial>();
-        GameEvents.PlanetIntroAnimationFinished.Raise();
+        GlobeIntro.Await(Loop);
+        Frames(1);
         return tutorial;
     }
 
@@ -158,7 +159,7 @@ public class TutorialTests : GameTestBase
         Frames(2);
         Assert.Equal(new Vector3(0f, -200f, 0f), bar.Transform.LocalPosition);
 
-        GameEvents.PlanetIntroAnimationFinished.Raise();
+        GlobeIntro.Await(Loop);
         Assert.Equal(1, _finished);
         Frames(60);
         Assert.Empty(_windowsShown);

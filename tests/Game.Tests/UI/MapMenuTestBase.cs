@@ -1,3 +1,4 @@
+using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Campaign;
@@ -24,6 +25,8 @@ public abstract class MapMenuTestBase : GameTestBase
         SceneManager.LoadSceneNow(StartupScene.Name);
         Assert.True(RunUntil(() => App.Controller.IsInitialized && SceneManager.ActiveScene.Name == MenuScene.Name));
         Menu = Root("Menu").GetComponent<MenuController>()!;
+        // A player past Olivia's briefing, whose dialog would take every tap on the map.
+        App.Save.TutorialStep = BriefingScript.FinishedStep;
         // The map takes input once the globe's intro is over.
         GlobeIntro.Await(Loop);
         Frames(40);

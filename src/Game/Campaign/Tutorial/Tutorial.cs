@@ -43,6 +43,7 @@ public sealed class Tutorial : MBehaviour
     Action? _next;
     bool _tapListening;
     bool _removed;
+    bool _visited;
     readonly Action _onTap;
     // The portraits draw from a generator of their own, so the battles' random sequences stay as they are.
     readonly Random _portraits = new();
@@ -80,7 +81,9 @@ public sealed class Tutorial : MBehaviour
 
     void OnMenuLevelProgressFinished()
     {
-        if (_removed) return;
+        // One visit plays its step once, however often the map reports it is ready.
+        if (_removed || _visited) return;
+        _visited = true;
         if (!_tapListening) Button.OnClick.AddListener(_onTap);
         _tapListening = true;
         int step = Save.TutorialStep;
