@@ -107,6 +107,7 @@ public static class BattleUiBuilder
         var hud = BuildTopBar(field, canvas, windows);
         menu.MoneyCounter = hud.Money.Text;
         AddStartWave(field, canvas);
+        BattleHintsBuilder.AddBuildRingHint(field, canvas);
         // The camera leaves the view alone for a click whose slot, tower or cell shows clear of these.
         if (Camera.Main?.Transform.Parent?.GameObject.GetComponent<CameraAutoFocus>() is { } focus)
         {
