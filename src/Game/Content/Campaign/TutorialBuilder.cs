@@ -21,6 +21,8 @@ public static class TutorialBuilder
     public const string SkipQuestionTitle = "Skip briefing?";
     public const string SkipWarning = "You will go straight to the map.";
     public const string Speaker = "Olivia, field officer";
+    /// <summary>Seconds the map's hidden elements take to slide in once the briefing is over.</summary>
+    public const float SlideDuration = 0.5f;
 
     const float DialogWidth = 940f, DialogHeight = 210f, Portrait = 180f, Pad = 16f, SkipWidth = 150f, SkipHeight = 34f;
 
@@ -81,7 +83,7 @@ public static class TutorialBuilder
         element.GameObject.AddComponent<UIIntroAnim>(a =>
         {
             a.StartOffset = new Vector3(offset, 0f);
-            a.Duration = 0.6f;
+            a.Duration = SlideDuration;
             a.Delay = delay;
             a.Ease = Ease.OutBack;
         });

@@ -1,5 +1,6 @@
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Campaign;
+using OutbreakAtlas.Game.Content.Campaign;
 using OutbreakAtlas.Game.UI;
 using MenuController = OutbreakAtlas.Game.Campaign.Menu;
 
@@ -32,6 +33,9 @@ public static class MenuWindowsBuilder
         menu.InfoButton = BarButton(canvas, InfoCaption, 96f, ref x, UiTheme.PanelLight with { A = 1f });
         menu.ShopButton = BarButton(canvas, ShopCaption, 108f, ref x, UiTheme.Accent);
         menu.UpgradesButton = BarButton(canvas, ResearchCaption, 148f, ref x, UiTheme.Accent);
+        // The bar waits above the screen while Olivia briefs a new player, then slides in.
+        foreach (var element in new Component[] { coinBar, menu.SettingsButton, menu.InfoButton, menu.ShopButton, menu.UpgradesButton })
+            TutorialBuilder.SlideInAfterBriefing(element.GameObject.GetComponent<RectTransform>()!, new Vector2(0f, -BarHeight - Edge * 2f));
 
         // The research rows find the tower pictures by name once they are being drawn.
         TowerIcons.RenderAll();
