@@ -66,6 +66,33 @@ public class CampaignCommandTests : IDisposable
         Assert.Equal(2, root.GetProperty("LevelsWon").GetInt32() + root.GetProperty("LevelsLost").GetInt32());
     }
 
+    [Fact]
+    public void A_new_player_is_led_through_New_York_lost_then_the_White_House_and_California_won_to_the_briefings_end()
+    {
+        var expected = new[]
+        {
+            ("SM_Globe_USA_44", "Battle_Liberty", "lost", 1),
+            ("SM_Globe_USA_14", "Battle_WhiteHouse", "won", 2),
+            ("SM_Globe_USA_25", "Battle_GoldenGate", "won", 3),
+        };
+        for (int i = 0; i < expected.Length; i++)
+        {
+            var run = Run("--battles", "1", "--seed", "9", "--data-dir", _dir, "--json");
+            Assert.True(run.Code == 0, run.Err);
+            var battle = JsonDocument.Parse(run.Out.Trim()).RootElement;
+            var (region, scene, result, step) = expected[i];
+            Assert.Equal((region, scene, result), (battle.GetProperty("region").GetString(), battle.GetProperty("scene").GetString(), battle.GetProperty("result").GetString()));
+            using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "Save.dat")));
+            Assert.Equal(step, saved.RootElement.GetProperty("TutorialStep").GetInt32());
+            Assert.Equal((i == 0 ? 0 : i, 1), (saved.RootElement.GetProperty("LevelsWon").GetInt32(), saved.RootElement.GetProperty("LevelsLost").GetInt32()));
+        }
+        // The fourth visit gives the last hint and ends the briefing; the bot then picks its own battle.
+        var fourth = Run("--battles", "1", "--seed", "9", "--data-dir", _dir, "--json");
+        Assert.True(fourth.Code == 0, fourth.Err);
+        using var end = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "Save.dat")));
+        Assert.Equal(4, end.RootElement.GetProperty("TutorialStep").GetInt32());
+    }
+
     public void Dispose()
     {
         EngineLoop.Reset();
