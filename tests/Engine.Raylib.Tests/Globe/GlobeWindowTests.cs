@@ -1,5 +1,6 @@
 using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Game.Content;
+using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Engine.Raylib.Tests.Globe;
@@ -21,6 +22,9 @@ public class GlobeWindowTests : WindowTestBase
         _ = Host;
         GameContent.Register();
         SceneManager.LoadSceneNow(StartupScene.Name);
+        for (int i = 0; i < 600 && !(App.Controller.IsInitialized && SceneManager.ActiveScene.Name == MenuScene.Name); i++) DrawFrames(1);
+        // A player past Olivia's briefing, so her dialog leaves the bottom of the view to the sea.
+        App.Save.TutorialStep = BriefingScript.FinishedStep;
         bool introOver = false;
         GameEvents.PlanetIntroAnimationFinished.Add(() => introOver = true);
         for (int i = 0; i < 1200 && !introOver; i++) DrawFrames(1);

@@ -7,8 +7,7 @@ namespace OutbreakAtlas.Game.BattleUI;
 
 /// <summary>
 /// The very first battle cannot be held, so its defeat window tells the story instead of a failure:
-/// the city fell but its civilians got out. Retry would only replay a flood that is meant to be
-/// lost, so the window then offers OK alone.
+/// the city fell but its civilians got out.
 /// </summary>
 public sealed class LostCityStory : MBehaviour
 {
@@ -16,9 +15,6 @@ public sealed class LostCityStory : MBehaviour
 
     public Battlefield Field = null!;
     public Text Story = null!;
-    public Button? Retry;
-    /// <summary>OK, moved back to the middle when Retry goes.</summary>
-    public RectTransform? Ok;
 
     protected override void RegisterEvents()
     {
@@ -37,9 +33,6 @@ public sealed class LostCityStory : MBehaviour
         if (!Field.WaveManager.IsEndless) return;
         Story.Content = string.Format(Line, RegionName());
         Story.GameObject.SetActive(true);
-        if (Retry == null) return;
-        Retry.GameObject.SetActive(false);
-        if (Ok != null) Ok.AnchoredPosition = Ok.AnchoredPosition with { X = 0f };
     }
 
     static string RegionName()

@@ -208,7 +208,7 @@ public static class BattleUiBuilder
         var defeatOk = UiFactory.Button(PanelButton(defeatPanel, "Ok", -24f), "OK", () => { });
         ResultWindowBuilder.AddFigures(defeatPanel, field, field.Defeat);
         var retry = ResultWindowBuilder.AddRetry(defeatPanel, defeatOk);
-        ResultWindowBuilder.AddLostCityStory(defeatPanel, field, defeatOk, retry);
+        ResultWindowBuilder.AddLostCityStory(defeatPanel, field);
         var (confirm, confirmRetreat, stay) = ResultWindowBuilder.AddRetreatConfirm(canvas);
         return canvas.GameObject.AddComponent<BattleWindows>(w =>
         {

@@ -60,7 +60,7 @@ public static class ResultWindowBuilder
     }
 
     /// <summary>The first battle's story line under the defeat's figures, shown only when that battle is lost.</summary>
-    public static LostCityStory AddLostCityStory(RectTransform panel, Battlefield field, Button ok, Button retry)
+    public static LostCityStory AddLostCityStory(RectTransform panel, Battlefield field)
     {
         Grow(panel, new Vector2(0f, StoryHeight));
         var story = UiFactory.Label(UiFactory.Rect("Story", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, FiguresTop + FiguresHeight), new Vector2(CaptionWidth + Gap + ValueWidth, StoryHeight)),
@@ -70,8 +70,6 @@ public static class ResultWindowBuilder
         {
             s.Field = field;
             s.Story = story;
-            s.Retry = retry;
-            s.Ok = ok.GameObject.GetComponent<RectTransform>();
         });
     }
 

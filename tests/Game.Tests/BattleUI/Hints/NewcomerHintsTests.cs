@@ -109,7 +109,7 @@ public class NewcomerHintsTests : BattleScreenTestBase
     [InlineData(0, 0, "", "The city could not be held, but the civilians were evacuated in time.")]
     [InlineData(0, 1, BriefingScript.NewYork, null)]
     [InlineData(3, 2, BriefingScript.NewYork, null)]
-    public void Only_the_lost_first_battle_tells_the_evacuation_and_offers_no_retry(int won, int lost, string region, string? story)
+    public void Only_the_lost_first_battle_tells_the_evacuation(int won, int lost, string region, string? story)
     {
         SessionData.Clear();
         SessionData.LastLevel = region;
@@ -123,7 +123,6 @@ public class NewcomerHintsTests : BattleScreenTestBase
         Assert.True(Battle.Defeat.IsShown);
         Assert.Equal(story != null, lostCity.Story.GameObject.ActiveInHierarchy);
         if (story != null) Assert.Equal(story, lostCity.Story.Content);
-        Assert.Equal(story == null, windows.DefeatRetry!.GameObject.ActiveInHierarchy);
         SessionData.Clear();
     }
 }
