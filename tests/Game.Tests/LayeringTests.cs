@@ -23,7 +23,7 @@ public class LayeringTests
         ("UI", ["Framework", "Data", "Services"]),
         ("Battle", ["Framework", "Data"]),
         ("BattleUI", ["Framework", "Data", "Services", "UI", "Battle"]),
-        ("Campaign", ["Framework", "Data"]),
+        ("Campaign", ["Framework", "Data", "Services", "UI", "Battle"]),
         ("Progression", ["Framework", "Data", "UI", "Battle"]),
         ("Effects", ["Framework", "Data", "Battle"]),
         ("Content", ["Framework", "Data", "Services", "UI", "Battle", "BattleUI", "Campaign", "Progression", "Effects"]),

@@ -132,7 +132,9 @@ public sealed partial class Text
                 while (b < line.End && _charStyles[b] == style) b++;
                 float w = MeasureSpan(a, b, style);
                 float runSize = _styles[style].Size;
-                if (!IsBlank(a, b)) AddRun(a, b, new Vector2(x, y + line.MaxSize - runSize), w, runSize, style);
+                int shown = _maxVisible < 0 ? b : Math.Min(b, _maxVisible);
+                if (shown > a && !IsBlank(a, shown))
+                    AddRun(a, shown, new Vector2(x, y + line.MaxSize - runSize), shown == b ? w : MeasureSpan(a, shown, style), runSize, style);
                 x += w;
                 a = b;
             }

@@ -14,6 +14,7 @@ public sealed partial class Text : Graphic
     TextAnchor _alignment = TextAnchor.UpperLeft;
     bool _wrap = true, _richText = true;
     float _lineSpacing = 1f;
+    int _maxVisible = -1;
     bool _dirty = true;
 
     public string Content { get => _content; set => Set(ref _content, value ?? ""); }
@@ -35,6 +36,15 @@ public sealed partial class Text : Graphic
             Set(ref _fontSize, value);
         }
     }
+
+    /// <summary>
+    /// Draws only the first this many shown characters (tags do not count), each where the whole
+    /// content puts it, so a line typed out does not reflow; negative draws them all.
+    /// </summary>
+    public int MaxVisibleCharacters { get => _maxVisible; set => Set(ref _maxVisible, value < 0 ? -1 : value); }
+
+    /// <summary>How many characters the content shows, tags removed.</summary>
+    public int CharacterCount { get { EnsureLayout(); return _charCount; } }
 
     /// <summary>Line height as a multiple of the line's largest font size.</summary>
     public float LineSpacing

@@ -10,9 +10,11 @@ namespace OutbreakAtlas.Game.Campaign;
 public static class BattleLaunch
 {
     /// <summary>One of the region's three scenes at random; the very first battle always takes the third.</summary>
-    public static string ChooseScene(LevelDefinition region, int battlesFinished)
+    public static string ChooseScene(LevelDefinition? region, int battlesFinished)
     {
+        // Always drawn, so the generator advances alike whatever the region names.
         int k = GlobalRandom.Range(0, 3);
+        if (region == null) return Constants.TestSceneName;
         var scene = battlesFinished == 0 ? region.Scene3 : k switch { 0 => region.Scene1, 1 => region.Scene2, _ => region.Scene3 };
         return string.IsNullOrEmpty(scene) ? Constants.TestSceneName : scene;
     }
@@ -29,22 +31,35 @@ public static class BattleLaunch
     /// <summary>"LevelStartMoney" and a tenth of it for every start-money research level (whole tenths).</summary>
     public static int StartingMoney(DefinitionsData definitions, SaveData save) => Data.StartingMoney.At(definitions, save.StartMoneyUpgrade);
 
-    /// <summary>Prepares the session for a battle in <paramref name="regionId"/> and returns the scene to load; null for an unknown region.</summary>
-    public static string? Prepare(string regionId, string? scene = null)
+    /// <summary>
+    /// The map's part of a battle start, after the level window stored the chosen region's save:
+    /// the region played, its hit points and starting money. Returns the scene to load.
+    /// </summary>
+    public static string Start(string regionId, LevelDefinition? region)
     {
         var definitions = App.Definitions.DefinitionsData;
-        var region = definitions.Get<LevelDefinition>(regionId);
-        if (region == null) return null;
         var save = App.Save;
         int finished = save.LevelsWon + save.LevelsLost;
-        scene ??= ChooseScene(region, finished);
-        var regionSave = save.Levels.Find(l => l.Id == regionId) ?? new LevelSave { Id = regionId, ZombieLevel = region.ZombieLevelNewPlayer };
-        SessionData.ChosenLevelSave = regionSave;
-        SessionData.ChosenLevelZombieLevel = regionSave.ZombieLevel;
+        var scene = ChooseScene(region, finished);
         SessionData.LastLevel = regionId;
         SessionData.Hp = StartingHp(definitions, finished);
         SessionData.Money = StartingMoney(definitions, save);
         return scene;
+    }
+
+    /// <summary>
+    /// Prepares the session for a battle in <paramref name="regionId"/> without the map (a battle
+    /// opened directly) and returns the scene to load; null for an unknown region.
+    /// </summary>
+    public static string? Prepare(string regionId, string? scene = null)
+    {
+        var region = App.Definitions.DefinitionsData.Get<LevelDefinition>(regionId);
+        if (region == null) return null;
+        var regionSave = App.Save.Levels.Find(l => l.Id == regionId) ?? new LevelSave { Id = regionId, ZombieLevel = region.ZombieLevelNewPlayer };
+        SessionData.ChosenLevelSave = regionSave;
+        SessionData.ChosenLevelZombieLevel = regionSave.ZombieLevel;
+        var chosen = Start(regionId, region);
+        return scene ?? chosen;
     }
 
     /// <summary>

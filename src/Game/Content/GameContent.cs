@@ -16,6 +16,7 @@ public static class GameContent
         StartupScene.Register(firstScene ?? FirstScene);
         SandboxScene.Register();
         MenuScene.Register();
+        FakeLevelScene.Register();
         ModelGalleryScene.Register();
         Battle.BattleTemplates.Register();
     }

@@ -12,6 +12,7 @@ public class MeshFactoryTests
         "cone" => MeshFactory.Cone(1f, 3f, 6),
         "sphere0" => MeshFactory.Sphere(2f, 0),
         "sphere2" => MeshFactory.Sphere(2f, 2),
+        "smooth sphere" => MeshFactory.SmoothSphere(2f, 24, 12),
         "plane" => MeshFactory.Plane(4f, 6f, 3, 2),
         "ring" => MeshFactory.Ring(0.8f, 1f, 16),
         _ => throw new ArgumentException(kind),
@@ -62,6 +63,7 @@ public class MeshFactoryTests
     [InlineData("cone")]
     [InlineData("sphere0")]
     [InlineData("sphere2")]
+    [InlineData("smooth sphere")]
     public void Solids_are_closed_and_wound_outwards(string kind)
     {
         var mesh = Make(kind);
@@ -102,6 +104,7 @@ public class MeshFactoryTests
     [InlineData("cube")]
     [InlineData("sphere0")]
     [InlineData("sphere2")]
+    [InlineData("smooth sphere")]
     public void Cube_and_sphere_normals_point_away_from_the_centre(string kind)
     {
         var mesh = Make(kind);

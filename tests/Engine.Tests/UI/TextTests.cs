@@ -53,6 +53,28 @@ public class TextTests : UITestBase
         Assert.False(Log.Contains(LogLevel.Error, ""));
     }
 
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(4, "Hi |g")]
+    [InlineData(8, "Hi |gree|n")]
+    [InlineData(9, "Hi |gree|n")]
+    [InlineData(10, "Hi |gree|n|b")]
+    [InlineData(16, "Hi |gree|n|big| end")]
+    [InlineData(-1, "Hi |gree|n|big| end")]
+    public void Visible_characters_count_shown_characters_only_and_keep_every_character_in_place(int visible, string shown)
+    {
+        const string content = "Hi <color=red>gree<b>n</b></color> <size=40>big</size> end";
+        var label = Label(content, fontSize: 20);
+        var whole = Runs().ToDictionary(r => r.Rect.X);
+        Assert.Equal(16, label.CharacterCount);
+        label.MaxVisibleCharacters = visible;
+        var runs = Runs();
+        Assert.Equal(shown, string.Join("|", runs.Select(r => r.Text)));
+        // A cut run starts where the whole one does: typing out a line never moves what is shown.
+        foreach (var run in runs) Assert.True(whole.ContainsKey(run.Rect.X));
+        Assert.Equal(runs.Count > 0 ? runs[0].Color : default, runs.Count > 0 ? whole[runs[0].Rect.X].Color : default);
+    }
+
     [Fact]
     public void Rich_text_off_shows_the_tags()
     {

@@ -121,6 +121,7 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
     {
         RefreshMoneyEarned();
         RefreshResearchHint();
+        RefreshUpgradeHint();
     }
 
     public void CloseTopLayer()

@@ -108,6 +108,7 @@ public static class BattleUiBuilder
         var hud = BuildTopBar(field, canvas, windows);
         menu.MoneyCounter = hud.Money.Text;
         AddStartWave(field, canvas);
+        BattleHintsBuilder.AddBuildRingHint(field, canvas);
         // The camera leaves the view alone for a click whose slot, tower or cell shows clear of these.
         if (Camera.Main?.Transform.Parent?.GameObject.GetComponent<CameraAutoFocus>() is { } focus)
         {
@@ -208,6 +209,7 @@ public static class BattleUiBuilder
         var defeatOk = UiFactory.Button(PanelButton(defeatPanel, "Ok", -24f), "OK", () => { });
         ResultWindowBuilder.AddFigures(defeatPanel, field, field.Defeat);
         var retry = ResultWindowBuilder.AddRetry(defeatPanel, defeatOk);
+        ResultWindowBuilder.AddLostCityStory(defeatPanel, field);
         var (confirm, confirmRetreat, stay) = ResultWindowBuilder.AddRetreatConfirm(canvas);
         return canvas.GameObject.AddComponent<BattleWindows>(w =>
         {

@@ -22,12 +22,13 @@ public static class ResultWindowBuilder
     /// <summary>Room for a long tower name beside its caption.</summary>
     const float ExtraWidth = 80f;
     const float SideButtonWidth = 180f, SideButtonOffset = 100f, ButtonHeight = 56f, ButtonBottom = -24f;
+    const float StoryHeight = 52f;
     static float FiguresHeight => FigureCaptions.Length * RowHeight + 12f;
 
     /// <summary>The four figures under the reward, filled when <paramref name="result"/> comes up.</summary>
     public static BattleSummary AddFigures(RectTransform panel, Battlefield field, BattleResult result)
     {
-        Grow(panel, FiguresHeight);
+        Grow(panel, new Vector2(ExtraWidth, FiguresHeight));
         float left = -(CaptionWidth + Gap + ValueWidth) * 0.5f;
         var values = new Text[FigureCaptions.Length];
         for (int i = 0; i < FigureCaptions.Length; i++)
@@ -58,6 +59,20 @@ public static class ResultWindowBuilder
         return UiFactory.Button(SideButton(panel, RetryCaption, -SideButtonOffset), RetryCaption, () => { });
     }
 
+    /// <summary>The first battle's story line under the defeat's figures, shown only when that battle is lost.</summary>
+    public static LostCityStory AddLostCityStory(RectTransform panel, Battlefield field)
+    {
+        Grow(panel, new Vector2(0f, StoryHeight));
+        var story = UiFactory.Label(UiFactory.Rect("Story", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, FiguresTop + FiguresHeight), new Vector2(CaptionWidth + Gap + ValueWidth, StoryHeight)),
+            "", UiTheme.Body, FontSize, UiTheme.Accent);
+        story.Wrap = true;
+        return panel.GameObject.AddComponent<LostCityStory>(s =>
+        {
+            s.Field = field;
+            s.Story = story;
+        });
+    }
+
     /// <summary>The window the pause window's Retreat opens: giving up needs a second, deliberate press away from the first.</summary>
     public static (Window Window, Button Retreat, Button Stay) AddRetreatConfirm(Canvas canvas)
     {
@@ -70,10 +85,10 @@ public static class ResultWindowBuilder
         return (window, retreat, stay);
     }
 
-    static void Grow(RectTransform panel, float height)
+    static void Grow(RectTransform panel, Vector2 size)
     {
-        panel.SizeDelta += new Vector2(ExtraWidth, height);
-        panel.AnchoredPosition -= new Vector2(0f, height * 0.5f);
+        panel.SizeDelta += size;
+        panel.AnchoredPosition -= new Vector2(0f, size.Y * 0.5f);
     }
 
     static RectTransform Row(RectTransform panel, string name, float x, float y, float width) =>

@@ -82,6 +82,7 @@ public static class ModelGalleryScene
         AddProps();
         AddLandmarks();
         TowerIconStrip.Build();
+        PortraitStrip.Build();
     }
 
     /// <summary>Every prop kind with its variants side by side, small; the far mesas and hills smaller still.</summary>

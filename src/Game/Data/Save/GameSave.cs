@@ -90,6 +90,7 @@ public sealed class GameSave : AppExtension
         }
         CurrentSaveData = NewPlayerSaveData;
         Save();
+        HintMemory.Forget();
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -6,7 +6,7 @@ namespace OutbreakAtlas.Game.Framework;
 /// raiser's call stack. Components attach when created and detach when destroyed (see
 /// <see cref="MBehaviour"/>). Entries whose argument types belong to a subsystem are declared in
 /// that subsystem's project, beside the types: <c>BattleEvents</c> (towers, zombies, the grid),
-/// <c>WindowEvents</c> (windows) and <c>CampaignEvents</c> (regions' saved state).
+/// <c>WindowEvents</c> (windows) and <c>CampaignEvents</c> (regions and their changes).
 /// </summary>
 public static partial class GameEvents
 {
@@ -50,8 +50,9 @@ public static partial class GameEvents
     /// <summary>Replace the current scene with the named one.</summary>
     public static readonly GameEvent<string> LoadScene = new();
 
-    // Nothing raises or answers these yet. The campaign map will: the globe's intro, taps and
-    // camera, the results played back on the map, the level window and the level colours.
+    // The campaign map's plain signals: the globe's intro, taps and camera, the end of the
+    // results' playback, the level window's play and the level colours. Its entries that carry
+    // regions are in CampaignEvents.
     public static readonly GameEvent PlanetIntroAnimationFinished = new();
     public static readonly GameEvent MenuLevelProgressFinished = new();
     public static readonly GameEvent PlanetClicked = new();
