@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.Raylib;
+using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Content;
 using OutbreakAtlas.Game.Content.Models;
 using OutbreakAtlas.Simulate;
@@ -20,6 +21,7 @@ public sealed class RenderBattle : IDisposable
 
     public string MapName => _battle.MapName;
     public int Towers => _battle.Towers;
+    public Battlefield Field => _battle.Field;
 
     public static RenderBattle? Create(int zombies, out string error)
     {
