@@ -22,7 +22,7 @@ public sealed class CrowdBaselineLoop
     struct Walker
     {
         public float X, Z, DirX, DirZ, TargetX, TargetZ, Speed, LastDistance;
-        public int Cell, TargetCell, CellSlot;
+        public int Cell, TargetCell, NextInCell, PrevInCell;
         public bool HasTarget, Facing, Switched;
     }
 
@@ -35,8 +35,8 @@ public sealed class CrowdBaselineLoop
     readonly float[] _cellX, _cellZ;
     readonly int[] _flow, _neighbourStart, _neighbours, _spawns;
     readonly bool[] _finish;
-    readonly int[][] _members;
-    readonly int[] _memberCount;
+    /// <summary>Each cell's list of walkers, linked through the walkers themselves: no list ever grows.</summary>
+    readonly int[] _head;
     readonly Walker[] _walkers;
     readonly Node[] _nodes;
     readonly float _cosStep, _sinStep;
@@ -51,8 +51,8 @@ public sealed class CrowdBaselineLoop
         _flow = new int[n];
         _finish = new bool[n];
         _neighbourStart = new int[n + 1];
-        _members = new int[n][];
-        _memberCount = new int[n];
+        _head = new int[n];
+        Array.Fill(_head, -1);
         var index = new Dictionary<GridCell, int>(n);
         for (int i = 0; i < n; i++) index[cells[i]] = i;
         var neighbours = new List<int>();
@@ -64,7 +64,6 @@ public sealed class CrowdBaselineLoop
             _cellZ[i] = c.WorldPosition.Z;
             _flow[i] = c.Flow;
             _finish[i] = c.IsFinish;
-            _members[i] = new int[4];
             _neighbourStart[i] = neighbours.Count;
             foreach (var nb in c.Neighbours)
                 if (nb.IsWalkable) neighbours.Add(index[nb]);
@@ -97,40 +96,36 @@ public sealed class CrowdBaselineLoop
 
     void Respawn(int i, ref Walker w, bool listed)
     {
-        if (listed) Unlist(w.Cell, w.CellSlot);
+        if (listed) Unlist(i, ref w);
         int s = _spawns[NextRandom() % (uint)_spawns.Length];
         w.X = _cellX[s] + (NextUnit() * 2f - 1f) * HalfCell;
         w.Z = _cellZ[s] + (NextUnit() * 2f - 1f) * HalfCell;
         w.DirX = 0f;
         w.DirZ = 1f;
-        w.Cell = s;
         w.HasTarget = false;
-        w.CellSlot = List(s, i);
+        List(s, i, ref w);
     }
 
-    int List(int cell, int walker)
+    void List(int cell, int i, ref Walker w)
     {
-        ref var members = ref _members[cell];
-        int slot = _memberCount[cell]++;
-        if (slot == members.Length) Array.Resize(ref members, members.Length * 2);
-        members[slot] = walker;
-        return slot;
+        w.Cell = cell;
+        w.PrevInCell = -1;
+        w.NextInCell = _head[cell];
+        if (w.NextInCell >= 0) _walkers[w.NextInCell].PrevInCell = i;
+        _head[cell] = i;
     }
 
-    void Unlist(int cell, int slot)
+    void Unlist(int i, ref Walker w)
     {
-        int last = --_memberCount[cell];
-        if (slot == last) return;
-        int moved = _members[cell][last];
-        _members[cell][slot] = moved;
-        _walkers[moved].CellSlot = slot;
+        if (w.PrevInCell >= 0) _walkers[w.PrevInCell].NextInCell = w.NextInCell;
+        else _head[w.Cell] = w.NextInCell;
+        if (w.NextInCell >= 0) _walkers[w.NextInCell].PrevInCell = w.PrevInCell;
     }
 
     void SwitchCells(int i, ref Walker w)
     {
-        Unlist(w.Cell, w.CellSlot);
-        w.Cell = w.TargetCell;
-        w.CellSlot = List(w.TargetCell, i);
+        Unlist(i, ref w);
+        List(w.TargetCell, i, ref w);
         w.Switched = true;
     }
 
