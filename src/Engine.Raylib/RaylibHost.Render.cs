@@ -12,6 +12,8 @@ public sealed partial class RaylibHost
 
     /// <summary>Instanced draw calls of the last frame (one per batch and mesh part).</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
+    /// <summary>Triangles of the last frame's scene, every instance counted.</summary>
+    public long LastTriangles => _scene.LastTriangles;
 
     /// <summary>Adds commands after the interface's own, drawn on top (tests draw through it).</summary>
     internal Action<UIDrawList>? AfterInterface { get; set; }

@@ -23,12 +23,15 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Instanced draw calls of the last frame over all cameras: one per batch and mesh part.</summary>
     public int LastDrawCalls { get; private set; }
+    /// <summary>Triangles those calls drew, every instance counted.</summary>
+    public long LastTriangles { get; private set; }
     /// <summary>Stopwatch ticks the last frame spent sorting renderers into batches and copying their instances to the GPU.</summary>
     public long LastCollectTicks { get; private set; }
 
     public void Draw()
     {
         LastDrawCalls = 0;
+        LastTriangles = 0;
         LastCollectTicks = 0;
         // raylib's own 2D batch must be flushed before the scene changes GL state.
         Rlgl.DrawRenderBatchActive();
@@ -134,6 +137,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_gpu.GetTexture(batch.Material.Texture).Id);
             LastDrawCalls += mesh.DrawInstanced(_instances, batch.FirstInstance, batch.Count);
+            LastTriangles += (long)(batch.Mesh.Triangles.Length / 3) * batch.Count;
         }
         Rlgl.DisableTexture();
     }

@@ -21,6 +21,8 @@ public sealed class GameObject
     /// <summary>Removed from the world: every component has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
     public Scene? Scene { get; internal set; }
+    /// <summary>Where this object sits among its scene's roots; -1 when it is not a root.</summary>
+    internal int RootSlot = -1;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
     {

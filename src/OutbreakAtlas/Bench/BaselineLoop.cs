@@ -5,7 +5,8 @@ namespace OutbreakAtlas.Bench;
 
 /// <summary>
 /// The least a frame can do: plain arrays, one pass moving each zombie towards the neighbour
-/// with the lowest flow, respawning those that arrive. The yardstick of the battle's frame.
+/// with the lowest flow, respawning those that arrive. Lighter than the battle's work per zombie
+/// (no turning, no cell lists, no output for the drawing): <see cref="CrowdBaselineLoop"/> is the fair one.
 /// </summary>
 public sealed class BaselineLoop
 {

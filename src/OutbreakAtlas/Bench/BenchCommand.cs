@@ -2,7 +2,8 @@ namespace OutbreakAtlas.Bench;
 
 /// <summary>
 /// The "bench" subcommand: the per-frame battle work on the largest map with 30 towers and N
-/// zombies kept alive, against a minimal loop over plain arrays measured in the same run.
+/// zombies kept alive, against two loops over plain arrays measured in the same run: a crowd
+/// doing the battle's work per zombie, and a light loop doing a fraction of it.
 /// </summary>
 public static class BenchCommand
 {
@@ -21,8 +22,9 @@ public static class BenchCommand
             }
             var game = battle.Measure(o.Frames);
             double flow = battle.MeasureFlow(200);
-            var baseline = new BaselineLoop(battle.Field.Grid, o.Zombies).Measure(o.Frames);
-            var r = new BenchResult(battle.MapName, o.Zombies, o.Frames, battle.Towers, game, baseline, flow);
+            var light = new BaselineLoop(battle.Field.Grid, o.Zombies).Measure(o.Frames);
+            var crowd = new CrowdBaselineLoop(battle.Field.Grid, o.Zombies).Measure(o.Frames);
+            var r = new BenchResult(battle.MapName, o.Zombies, o.Frames, battle.Towers, game, light, crowd, flow);
             output.Write(o.Json ? r.ToJson() + "\n" : r.ToText());
             return 0;
         });

@@ -157,6 +157,19 @@ public sealed unsafe class RenderBaseline : IDisposable
 
     public void WarmUp() => RenderBattle.WarmUp(p => Frame(p, false));
 
+    /// <summary>One instanced call per mesh part.</summary>
+    public int DrawCalls => _snapshot.Groups.Count;
+
+    public long TrianglesPerFrame
+    {
+        get
+        {
+            long n = 0;
+            foreach (var g in _snapshot.Groups) n += (long)(g.Mesh.Triangles.Length / 3) * g.Transforms.Length;
+            return n;
+        }
+    }
+
     /// <summary>Collect is the matrix copy, draw the clear and the calls, present the swap (raylib reads input there).</summary>
     public void Measure(int frames, bool waitForGpu, RenderPhases into)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.Raylib;
+using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Content;
 using OutbreakAtlas.Game.Content.Models;
 using OutbreakAtlas.Simulate;
@@ -23,6 +24,7 @@ public sealed class RenderBattle : IDisposable
     /// <summary>Bytes the measured frames allocated on the game's thread, over how many frames.</summary>
     public long AllocatedBytes { get; private set; }
     public int MeasuredFrames { get; private set; }
+    public Battlefield Field => _battle.Field;
 
     public static RenderBattle? Create(int zombies, out string error)
     {

@@ -5,8 +5,9 @@ namespace OutbreakAtlas.Bench;
 
 /// <summary>
 /// The "bench-render" subcommand: the battle of "bench" (largest map, towers, N zombies kept alive)
-/// played and drawn in a 1280×720 window, against a minimal raylib loop drawing the same
-/// meshes in the same window, measured in the same run.
+/// played and drawn in a 1280×720 window, against two raylib loops in the same window, measured in
+/// the same run: one drawing the same meshes (what the engine adds), one drawing as many simple
+/// walking figures as there are zombies (what a bare raylib program pays for the crowd).
 /// </summary>
 public static class RenderBenchCommand
 {
@@ -42,7 +43,10 @@ public static class RenderBenchCommand
         play.WarmUp(host);
         using var loop = new RenderBaseline(play.Snapshot());
         loop.WarmUp();
-        var runs = new RenderPhases[4];
+        var figures = new FiguresBaseline(play.Field.Grid, zombies, Camera.Main!);
+        figures.WarmUp();
+        const int Loops = 3;
+        var runs = new RenderPhases[Loops * 2];
         for (int i = 0; i < runs.Length; i++) runs[i] = new RenderPhases(frames);
         for (int pass = 0; pass < 2; pass++)
         {
@@ -50,11 +54,16 @@ public static class RenderBenchCommand
             for (int done = 0; done < frames; done += Block)
             {
                 int n = Math.Min(Block, frames - done);
-                play.Measure(host, n, wait, runs[pass * 2]);
-                loop.Measure(n, wait, runs[pass * 2 + 1]);
+                play.Measure(host, n, wait, runs[pass * Loops]);
+                loop.Measure(n, wait, runs[pass * Loops + 1]);
+                figures.Measure(n, wait, runs[pass * Loops + 2]);
             }
         }
-        var r = new RenderBenchResult(play.MapName, play.Towers, zombies, frames, Screen.Width, Screen.Height, runs[0], runs[1], runs[2], runs[3],
+        // The battle's last frame drawn without waits stands for its draws; the loops' are fixed.
+        play.Measure(host, 1, false, new RenderPhases(1));
+        var draws = new RenderBenchResult.Draws(host.LastDrawCalls, host.LastTriangles, loop.DrawCalls, loop.TrianglesPerFrame, figures.TrianglesPerFrame);
+        var r = new RenderBenchResult(play.MapName, play.Towers, zombies, frames, Screen.Width, Screen.Height, draws,
+            runs[0], runs[1], runs[2], runs[Loops], runs[Loops + 1],
             Game.Content.Models.ZombieModels.BakeMilliseconds, play.MeasuredFrames > 0 ? (double)play.AllocatedBytes / play.MeasuredFrames : 0);
         output.Write(json ? r.ToJson() + "\n" : r.ToText());
         return 0;

@@ -12,8 +12,7 @@ public static class BlobShadow
     /// <summary>A disc of <paramref name="radius"/> (in the owner's units) just above the owner's feet.</summary>
     public static GameObject Attach(GameObject owner, float radius)
     {
-        var shadow = new GameObject(ChildName);
-        shadow.Transform.SetParent(owner.Transform, false);
+        var shadow = new GameObject(ChildName, owner.Transform);
         shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         shadow.Transform.LocalScale = new Vector3(radius, 1f, radius);
         shadow.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh; r.Material = Material; r.CastShadows = false; });

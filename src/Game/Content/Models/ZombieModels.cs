@@ -34,8 +34,7 @@ public static partial class ZombieModels
     public static GameObject Build(string type, Transform? parent = null)
     {
         var look = LookOf(type);
-        var go = new GameObject("Zombie " + type);
-        if (parent != null) go.Transform.SetParent(parent, false);
+        var go = new GameObject("Zombie " + type, parent);
         go.Transform.LocalScale = new Vector3(look.Scale);
         go.AddComponent<MeshRenderer>(r => { r.Mesh = look.Mesh; r.Material = look.Material; });
         BlobShadow.Attach(go, look.ShadowRadius);
