@@ -105,10 +105,10 @@ public class GlobeTapTests : GameTestBase
         var beside = TapAt(district + new Vector2(-12f, 8f));
         Assert.Contains(beside, new[] { Maryland, Virginia });
         // Canada, far above Kansas, is foreign land.
-        var north = ScreenOf(Vector3.Transform(OutbreakAtlas.Game.Data.GlobeProjection.ToLocal(-100f, 56f, 1.01f), Region(Kansas).Transform.Root.Rotation));
+        var north = ScreenOf(Vector3.Transform(OutbreakAtlas.Game.Data.GlobeProjection.ToLocal(-100f, 56f, OutbreakAtlas.Game.Content.Globe.GlobeShape.RegionRadius), Region(Kansas).Transform.Root.Rotation));
         Assert.Equal(OutbreakAtlas.Game.Data.Constants.LevelWorld, TapAt(north));
         // Open Pacific, west of California.
-        var sea = ScreenOf(Vector3.Transform(OutbreakAtlas.Game.Data.GlobeProjection.ToLocal(-135f, 30f, 1.01f), Region(Kansas).Transform.Root.Rotation));
+        var sea = ScreenOf(Vector3.Transform(OutbreakAtlas.Game.Data.GlobeProjection.ToLocal(-135f, 30f, OutbreakAtlas.Game.Content.Globe.GlobeShape.RegionRadius), Region(Kansas).Transform.Root.Rotation));
         Assert.Null(TapAt(sea));
     }
 
