@@ -113,6 +113,23 @@ public class GlobeTapTests : GameTestBase
     }
 
     [Fact]
+    public void Choosing_a_region_allocates_nothing_once_each_region_was_tapped()
+    {
+        OpenGlobe();
+        var selector = Region(Kansas).Transform.Root.GameObject.GetComponent<LevelSelector>()!;
+        var camera = Camera.Main!;
+        void TapAll()
+        {
+            for (int y = 10; y < 720; y += 20)
+                for (int x = 10; x < 1280; x += 20) selector.Pick(camera, new Vector2(x, y));
+        }
+        TapAll();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TapAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_drag_turns_the_globe_and_chooses_nothing()
     {
         OpenGlobe();
