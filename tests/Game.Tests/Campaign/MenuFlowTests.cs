@@ -172,4 +172,60 @@ public class MenuFlowTests : GameTestBase
         Assert.Contains("\"Coins\":300", written);
         Assert.Contains("\"tesla\"", written);
     }
+
+    [Fact]
+    public void A_tap_on_the_District_of_Columbia_a_won_battle_and_the_map_plays_it_back_and_keeps_it()
+    {
+        OpenGame();
+        const string whiteHouse = "SM_Globe_USA_14";
+        // The second battle: a short one the bot wins on this map.
+        App.Save.LevelsWon = 1;
+        global::OutbreakAtlas.Game.Battle.Autoplay.BattleAutoplay.Requested = true;
+        try
+        {
+            var dc = Map.GetLevel(whiteHouse);
+            CampaignEvents.LookAtLevelInstant.Raise(dc);
+            Frames(2);
+            // Where the player sees it: the dot on its place on the globe.
+            var at = Camera.Main!.WorldToScreenPoint(dc.GetComponent<RegionTapTarget>()!.Centre);
+            Click(new Vector2(at.X, at.Y));
+            Frames(40);
+            Assert.Same(dc, CampaignEvents.GetSelectedLevel.Ask());
+            var play = Find.FindSceneObject("Play")!;
+            Click(play.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center);
+            Assert.True(RunUntil(() => SceneManager.ActiveScene.Name.StartsWith("Battle_", StringComparison.Ordinal), 5000));
+            Assert.Same(App.Save.Levels.Single(l => l.Id == whiteHouse), SessionData.ChosenLevelSave);
+
+            // The bot defends and presses OK; the map comes back and plays the win back.
+            var changes = new List<LevelVisualChange>();
+            void OnChange(LevelVisualChange c) => changes.Add(c);
+            bool finished = false;
+            void OnFinished() => finished = true;
+            CampaignEvents.LevelVisualChanged.Add(OnChange);
+            GameEvents.MenuLevelProgressFinished.Add(OnFinished);
+            try
+            {
+                for (int i = 0; i < 60 * 60 * 10 && !finished; i++) Frames();
+            }
+            finally
+            {
+                CampaignEvents.LevelVisualChanged.Remove(OnChange);
+                GameEvents.MenuLevelProgressFinished.Remove(OnFinished);
+            }
+            Assert.True(finished);
+            Assert.Equal(MenuScene.Name, SceneManager.ActiveScene.Name);
+            Assert.True(SessionData.LastLevelWon);
+            Assert.Equal(whiteHouse, changes[0].Level.Name);
+            Assert.False(changes[0].IsRaise);
+            var saved = File.ReadAllText(GameSave.FilePath);
+            Assert.Contains("\"LevelsWon\":2", saved);
+            var dcSave = App.Save.Levels.Single(l => l.Id == whiteHouse);
+            Assert.Equal((0, Constants.LevelProtectionOnWin), (dcSave.ZombieLevel, dcSave.Protection));
+            Assert.True(dcSave.KillCount > 0);
+            Assert.Contains("\"Protection\":5", saved);
+            // The globe shows the state the save holds.
+            Assert.All(Map.Levels, l => Assert.Equal(l.ZombieLevel, l.ShownZombieLevel));
+        }
+        finally { global::OutbreakAtlas.Game.Battle.Autoplay.BattleAutoplay.Requested = false; }
+    }
 }
