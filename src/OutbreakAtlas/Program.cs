@@ -9,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "simulate") return Simulate.SimulateCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == "campaign") return Campaign.CampaignCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "bench") return Bench.BenchCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "bench-render") return Bench.RenderBenchCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == Bench.GlobeBenchCommand.Command) return Bench.GlobeBenchCommand.Run(args[1..], Console.Out, Console.Error);

@@ -26,7 +26,8 @@ public abstract class CampaignMapFixture : BattleTestBase
     /// <param name="regions">"A:2 B:0p C:4": letter, level, "p" when protected.</param>
     /// <param name="edges">"A-B B-C": neighbour pairs, in the order each region lists them.</param>
     /// <param name="hordes">"C>B": a horde in C going to B; "U:E>D" an uber horde.</param>
-    protected void BuildMap(string regions, string edges, string hordes = "")
+    /// <param name="extras">Builds more of the scene in the same construction (the news feed, say).</param>
+    protected void BuildMap(string regions, string edges, string hordes = "", Action<MenuLevels>? extras = null)
     {
         if (Map == null) StartApp();
         else
@@ -50,16 +51,22 @@ public abstract class CampaignMapFixture : BattleTestBase
             (uber ? Save.UberHordes : Save.Hordes).Add(Id(pair[0]));
             (uber ? Save.UberHordeTargets : Save.HordeTargets).Add(Id(pair[1]));
         }
+        Loop.BeginConstruction();
         Map = BuildObjects(letters, edges);
+        extras?.Invoke(Map);
+        Loop.EndConstruction();
         Frames();
     }
 
     /// <summary>The map's objects as the scene builder makes them: the state keeper first, then the regions below its first child.</summary>
-    MenuLevels BuildObjects(List<char> letters, string edges)
+    static MenuLevels BuildObjects(List<char> letters, string edges)
     {
-        Loop.BeginConstruction();
         var globe = new GameObject("Globe");
-        var map = globe.AddComponent<MenuLevels>();
+        var map = globe.AddComponent<MenuLevels>(m =>
+        {
+            m.HordeArrow4Template = Arrow("Horde Arrow", isUber: false);
+            m.HordeArrow5Template = Arrow("Uber Horde Arrow", isUber: true);
+        });
         var regions = new GameObject("Regions", globe.Transform);
         var byLetter = new Dictionary<char, Level>();
         foreach (var letter in letters) byLetter[letter] = new GameObject(Id(letter), regions.Transform).AddComponent<Level>();
@@ -69,9 +76,15 @@ public abstract class CampaignMapFixture : BattleTestBase
             byLetter[e[0]].Neighbours.Add(byLetter[e[2]]);
             byLetter[e[2]].Neighbours.Add(byLetter[e[0]]);
         }
-        Loop.EndConstruction();
         return map;
     }
+
+    static ObjectTemplate Arrow(string name, bool isUber) => new(name, parent =>
+    {
+        var arrow = new GameObject(name, parent);
+        arrow.AddComponent<HordeMoveArrow>(a => a.IsUber = isUber);
+        return arrow;
+    });
 
     /// <summary>What a battle's OK leaves in the session for the map.</summary>
     protected static void BattleEnded(char region, bool won)

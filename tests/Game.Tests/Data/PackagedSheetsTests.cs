@@ -106,6 +106,19 @@ public class PackagedSheetsTests : DataTestBase
         }
     }
 
+    [Fact]
+    public void Every_region_has_a_situation_line_and_an_uber_horde_can_start_far_from_the_tutorials_regions()
+    {
+        var regions = _store.SerializedDefinitions.OfType<LevelDefinition>().Where(l => l.Id != Constants.LevelWorld).ToList();
+        Assert.All(regions, l => Assert.InRange(l.Info.Trim().Length, 20, 120));
+        Assert.Equal(regions.Count, regions.Select(l => l.Info).Distinct().Count());
+        var uber = regions.Where(l => l.ZombiesMax == 5).Select(l => l.Name).ToList();
+        Assert.InRange(uber.Count, 1, 2);
+        Assert.DoesNotContain("New York", uber);
+        Assert.DoesNotContain("California", uber);
+        Assert.DoesNotContain("District of Columbia", uber);
+    }
+
     [Theory]
     [InlineData("SM_Globe_USA_44", "New York", BattleScenes.Liberty)]
     [InlineData("SM_Globe_USA_14", "District of Columbia", BattleScenes.WhiteHouse)]

@@ -2,6 +2,7 @@ using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.BattleUI;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.Content.Battle;
 
@@ -21,13 +22,6 @@ public static class BattleSoundsBuilder
     public static SoundToggle AddMuteToggle(RectTransform pausePanel)
     {
         var rect = UiFactory.Rect("Sound", pausePanel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, ToggleY), new Vector2(280f, 44f));
-        var button = UiFactory.Button(rect, "", () => { }, UiTheme.PanelLight with { A = 1f });
-        var label = rect.Transform.FindInChildren("Caption")!.GameObject.GetComponent<Text>()!;
-        label.Color = UiTheme.Text;
-        return rect.GameObject.AddComponent<SoundToggle>(t =>
-        {
-            t.Button = button;
-            t.Label = label;
-        });
+        return ToggleButtons.Sound(rect);
     }
 }

@@ -18,21 +18,13 @@ public static class ResearchWindowBuilder
     const float ListTop = 112f;
     const float TrackWidth = 8f;
 
+    /// <summary>The window; the map's controller closes it on Escape, as every window of the map.</summary>
     public static Window Build(Canvas canvas)
     {
-        var root = UiFactory.Fill("Research Window", canvas.Transform);
-        var bg = UiFactory.Fill("Bg Button", root.Transform);
-        UiFactory.Panel(bg, Color.Black with { A = 0f }, 0f);
-        bg.GameObject.AddComponent<Button>();
-        var panel = UiFactory.Rect("Window", root.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(Width, Height));
-        UiFactory.Panel(panel, UiTheme.Panel with { A = 0.96f });
-
-        UiFactory.Label(UiFactory.Rect("Title", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(400f, 48f)),
-            Title, UiTheme.Title, 40f, UiTheme.Text);
-        UiFactory.Label(UiFactory.Rect("Subtitle", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 68f), new Vector2(560f, 26f)),
+        var (window, panel) = MenuWindowShell.Build(canvas, "Research Window", Title, new Vector2(Width, Height));
+        UiFactory.Label(MenuWindowShell.Centred(panel, "Subtitle", 68f, 560f, 26f),
             "Spend coins on upgrades that last for every battle", UiTheme.Body, 17f, UiTheme.TextDim);
         MenuCoins.Build(panel, new Vector2(0f, 0f), new Vector2(Pad, 24f));
-        var closeRect = UiFactory.Rect("Close", panel.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(44f, 44f));
 
         var viewport = UiFactory.Rect("List", panel.Transform, Vector2.Zero, Vector2.Zero, new Vector2(Pad, ListTop),
             new Vector2(Width - 2f * Pad - TrackWidth - UiTheme.Grid, Height - ListTop - Pad));
@@ -69,10 +61,6 @@ public static class ResearchWindowBuilder
             u.TowerReloadUpgrade = ResearchRowTemplates.TowerReload();
             u.Container = content.Transform;
         });
-        var window = root.GameObject.AddComponent<Window>();
-        UiFactory.Button(closeRect, "X", window.Hide, UiTheme.Danger);
-        root.GameObject.AddComponent<CloseOnEscape>(c => c.Window = window);
-        window.HideInstant();
         return window;
     }
 }

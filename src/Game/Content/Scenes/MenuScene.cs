@@ -2,6 +2,7 @@ using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Campaign;
 using OutbreakAtlas.Game.Content.Campaign;
 using OutbreakAtlas.Game.Content.Globe;
+using OutbreakAtlas.Game.Content.Menu;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Content;
@@ -29,7 +30,9 @@ public static class MenuScene
         // The screen; the windows' builders fill the menu's fields for their buttons and windows.
         var menu = MenuScreenBuilder.Build(out var canvas);
         GlobeBuilder.Build(map, camera.GetComponent<Camera>()!, menu, canvas);
-        _ = (map, menu);
+        NewsFeedBuilder.Build(canvas, map);
+        MenuWindowsBuilder.Build(canvas, menu, palette);
+        CampaignAutoplay.AttachIfRequested(canvas.GameObject, map);
         MenuScreenBuilder.BuildFade(canvas);
     }
 }

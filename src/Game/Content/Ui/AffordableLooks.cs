@@ -14,11 +14,12 @@ public static class AffordableLooks
 
     /// <summary>
     /// Adds the look to <paramref name="button"/>: its face (the button's own image) and its
-    /// caption and price keep the colours they are built with while covered.
+    /// caption and price keep the colours they are built with while covered. A button larger than
+    /// its price (a whole row) names the price's own <paramref name="face"/>.
     /// </summary>
-    public static AffordableLook Add(Button button, string resource, Text price, Text? caption = null, Color? shortFace = null)
+    public static AffordableLook Add(Button button, string resource, Text price, Text? caption = null, Color? shortFace = null, Image? face = null)
     {
-        var face = button.GameObject.GetComponent<Image>();
+        face ??= button.GameObject.GetComponent<Image>();
         return button.GameObject.AddComponent<AffordableLook>(l =>
         {
             l.Resource = resource;

@@ -7,6 +7,7 @@ using OutbreakAtlas.Game.Framework;
 using OutbreakAtlas.Game.Services;
 using OutbreakAtlas.Game.Tests.Battle;
 using OutbreakAtlas.Game.Tests.Services;
+using OutbreakAtlas.Game.UI;
 
 namespace OutbreakAtlas.Game.Tests.BattleUI.Sounds;
 

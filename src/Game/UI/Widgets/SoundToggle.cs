@@ -2,9 +2,9 @@ using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Framework;
 using OutbreakAtlas.Game.Services;
 
-namespace OutbreakAtlas.Game.BattleUI;
+namespace OutbreakAtlas.Game.UI;
 
-/// <summary>The "Sound: On"/"Sound: Off" button: a press mutes or unmutes all sound, and the caption follows every change.</summary>
+/// <summary>The "Sound: On"/"Sound: Off" button of the pause and settings windows: a press mutes or unmutes all sound, and the caption follows every change.</summary>
 public sealed class SoundToggle : MBehaviour
 {
     public const string OnText = "Sound: On";
