@@ -21,9 +21,7 @@ public class GlobeArrowTests : GameTestBase
     {
         GameContent.Register();
         SceneManager.LoadSceneNow(StartupScene.Name);
-        bool introOver = false;
-        GameEvents.PlanetIntroAnimationFinished.Add(() => introOver = true);
-        for (int i = 0; i < 600 && !introOver; i++) Frames();
+        GlobeIntro.Await(Loop);
         var origin = CampaignEvents.GetLevel.Ask(from)!;
         var target = CampaignEvents.GetLevel.Ask(to)!;
         var map = origin.GetComponentInParent<MenuLevels>()!;

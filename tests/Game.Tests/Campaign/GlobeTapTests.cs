@@ -13,17 +13,26 @@ public class GlobeTapTests : GameTestBase
     const string Maryland = "SM_Globe_USA_19", Virginia = "SM_Globe_USA_47";
 
     readonly List<string> _selected = new();
+    readonly Action<Level> _onSelected;
+
+    public GlobeTapTests()
+    {
+        _onSelected = l => _selected.Add(l.Name);
+        CampaignEvents.LevelSelected.Add(_onSelected);
+    }
+
+    public override void Dispose()
+    {
+        CampaignEvents.LevelSelected.Remove(_onSelected);
+        base.Dispose();
+    }
 
     void OpenGlobe()
     {
         Screen.SetSize(1280, 720);
         GameContent.Register();
         SceneManager.LoadSceneNow(StartupScene.Name);
-        bool introOver = false;
-        GameEvents.PlanetIntroAnimationFinished.Add(() => introOver = true);
-        CampaignEvents.LevelSelected.Add(l => _selected.Add(l.Name));
-        for (int i = 0; i < 600 && !introOver; i++) Frames();
-        Assert.True(introOver, "the globe's intro never ended");
+        GlobeIntro.Await(Loop);
         Frames(5);
     }
 
