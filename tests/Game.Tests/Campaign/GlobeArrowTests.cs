@@ -19,6 +19,7 @@ public class GlobeArrowTests : GameTestBase
     [MemberData(nameof(Ways))]
     public void An_arrow_points_from_its_region_to_the_target_and_its_trail_ends_there(string from, string to, int zombieLevel)
     {
+        OutbreakAtlas.Game.Data.SessionData.Clear();
         GameContent.Register();
         SceneManager.LoadSceneNow(StartupScene.Name);
         GlobeIntro.Await(Loop);

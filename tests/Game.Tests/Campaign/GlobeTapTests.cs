@@ -17,6 +17,8 @@ public class GlobeTapTests : GameTestBase
 
     public GlobeTapTests()
     {
+        // A fresh run: no battle played yet, so the map opens on the middle of the USA.
+        OutbreakAtlas.Game.Data.SessionData.Clear();
         _onSelected = l => _selected.Add(l.Name);
         CampaignEvents.LevelSelected.Add(_onSelected);
     }
