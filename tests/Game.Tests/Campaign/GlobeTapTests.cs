@@ -124,6 +124,37 @@ public class GlobeTapTests : GameTestBase
     }
 
     [Fact]
+    public void The_globe_turns_to_a_region_on_request_and_back_to_the_usa_from_the_popup()
+    {
+        OpenGlobe();
+        var globe = Region(Kansas).Transform.Root;
+        var california = Region("SM_Globe_USA_25");
+
+        CampaignEvents.LookAtLevel.Raise(california);
+        Frames(3);
+        Assert.NotEqual(0f, Mathf.DeltaAngle(california.RotationX, globe.EulerAngles.Y), 1);
+        Frames(30);
+        Assert.Equal(0f, Mathf.DeltaAngle(california.RotationX, globe.EulerAngles.Y), 2);
+        Assert.Equal(california.GetPivotPosition().Y, Camera.Main!.Transform.Position.Y, 3);
+        // Its anchor is in the middle of the picture.
+        var anchor = ScreenOf(california.GetPivotPosition());
+        Assert.InRange(anchor.X, 630f, 650f);
+        Assert.InRange(anchor.Y, 350f, 370f);
+
+        // Turned to Africa, the popup offers the way back; its button turns the globe to the middle of the USA.
+        CampaignEvents.LookAtLevelInstant.Raise(Region(Kansas));
+        globe.Rotation = Mathf.FromEuler(0f, 20f, 0f);
+        Frames(40);
+        var popup = Find.FindSceneObject("Return")!;
+        Assert.True(popup.ActiveInHierarchy);
+        var rect = popup.GetComponent<OutbreakAtlas.Engine.UI.RectTransform>()!.GetScreenRect();
+        Click(rect.Center);
+        Frames(40);
+        Assert.Equal(0f, Mathf.DeltaAngle(Region(Kansas).RotationX, globe.EulerAngles.Y), 2);
+        Assert.False(popup.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Choosing_a_region_allocates_nothing_once_each_region_was_tapped()
     {
         OpenGlobe();
