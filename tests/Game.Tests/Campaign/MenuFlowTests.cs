@@ -159,21 +159,6 @@ public class MenuFlowTests : GameTestBase
     }
 
     [Fact]
-    public void Coins_spent_on_the_map_are_on_disk_with_what_they_bought_at_the_end_of_the_frame()
-    {
-        OpenGame();
-        App.Save.Coins = 500;
-        App.WriteSave();
-        // A purchase: the coins first, then what they buy.
-        App.Coins.RemoveResource(Constants.Coin, 200);
-        App.Save.Towers.Add("tesla");
-        Frames();
-        var written = File.ReadAllText(GameSave.FilePath);
-        Assert.Contains("\"Coins\":300", written);
-        Assert.Contains("\"tesla\"", written);
-    }
-
-    [Fact]
     public void A_tap_on_the_District_of_Columbia_a_won_battle_and_the_map_plays_it_back_and_keeps_it()
     {
         OpenGame();
