@@ -12,11 +12,11 @@ public static class HordeArrows
 {
     /// <summary>The trail's particles per unit of its length, so a long way is as dense as a short one.</summary>
     const float ParticlesPerUnit = 120f / GlobeShape.OceanRadius;
-    const float ParticleSize = GlobeShape.OceanRadius * 0.014f;
+    const float ParticleSize = GlobeShape.OceanRadius * 0.018f;
     /// <summary>Height of the arrow under the line between the anchors, so the trail runs just above it.</summary>
     const float BodyLift = GlobeShape.OceanRadius * -0.002f;
     /// <summary>The arrow's proportions, in units of the globe's radius.</summary>
-    const float HalfWidth = 0.006f, HeadLength = 0.03f, HeadHalfWidth = 0.016f, Inset = 0.01f;
+    const float HalfWidth = 0.008f, HeadLength = 0.035f, HeadHalfWidth = 0.02f, Inset = 0.01f;
     /// <summary>An uber horde's arrow is this much bolder.</summary>
     const float UberScale = 1.4f;
 
