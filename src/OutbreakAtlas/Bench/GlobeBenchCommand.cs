@@ -20,7 +20,6 @@ public static class GlobeBenchCommand
     public const string Command = "bench-globe";
     public static string Usage => $"usage: OutbreakAtlas {Command} --frames F [--json]";
 
-    const int Block = 20;
     const int MaxFramesToIntroEnd = 3000;
     const int Picks = 2000;
 
@@ -81,18 +80,7 @@ public static class GlobeBenchCommand
         RenderBattle.WarmUp(p => RenderBattle.Frame(host, frameTime, p));
         using var loop = new RenderBaseline(RenderSnapshot.OfScene());
         loop.WarmUp();
-        var runs = new RenderPhases[4];
-        for (int i = 0; i < runs.Length; i++) runs[i] = new RenderPhases(frames);
-        for (int pass = 0; pass < 2; pass++)
-        {
-            bool wait = pass == 1;
-            for (int done = 0; done < frames; done += Block)
-            {
-                int n = Math.Min(Block, frames - done);
-                RenderBattle.Measure(host, frameTime, n, wait, runs[pass * 2]);
-                loop.Measure(n, wait, runs[pass * 2 + 1]);
-            }
-        }
+        var runs = RenderBenchCommand.InTurns(frames, (n, wait, into) => RenderBattle.Measure(host, frameTime, n, wait, into), loop);
         var (pickMicroseconds, pickBytes) = MeasurePicks();
         var r = new GlobeBenchResult(frames, Screen.Width, Screen.Height, firstFrame.Value, pickMicroseconds, pickBytes, runs[0], runs[1], runs[2], runs[3]);
         output.Write(json ? r.ToJson() + "\n" : r.ToText());

@@ -25,20 +25,14 @@ public sealed record GlobeBenchResult(int Frames, int Width, int Height, double 
         Line("region pick (median µs)", PickMicroseconds.ToString("0.0", inv));
         Line("region pick (bytes allocated)", PickBytes.ToString("0", inv));
         sb.Append("phases, waiting for the GPU after each (median ms): globe / baseline\n");
-        for (int p = 0; p < RenderPhases.Count; p++)
-            Line("  " + RenderPhases.Names[p], $"{GlobePhases.Median(p).ToString("0.00", inv)} / {BaselinePhases.Median(p).ToString("0.00", inv)}");
+        GlobePhases.AppendMedians(sb, BaselinePhases, 34);
         return sb.ToString();
     }
 
     public string ToJson()
     {
-        var globe = new Dictionary<string, double>();
-        var baseline = new Dictionary<string, double>();
-        for (int p = 0; p < RenderPhases.Count; p++)
-        {
-            globe[RenderPhases.Names[p]] = Math.Round(GlobePhases.Median(p), 3);
-            baseline[RenderPhases.Names[p]] = Math.Round(BaselinePhases.Median(p), 3);
-        }
+        var globe = GlobePhases.Medians();
+        var baseline = BaselinePhases.Medians();
         return System.Text.Json.JsonSerializer.Serialize(new
         {
             frames = Frames,
