@@ -38,7 +38,7 @@ public static class GlobeBuilder
         var atlas = CampaignMapBuilder.Atlas;
         if (atlas == null) return;
         var look = GlobeLook.Load();
-        var meshes = GlobeMeshes.For(atlas);
+        var meshes = GlobeMeshes.For(atlas, look.Border, look.WorldBorder);
         var globe = map.GameObject;
 
         DressLevels(map.Materials, look);
@@ -54,16 +54,14 @@ public static class GlobeBuilder
         var regions = globe.Transform.Find(CampaignMapBuilder.RegionsName);
         var levels = new List<Level>();
         regions?.GameObject.GetComponentsInChildren(levels, includeInactive: true);
-        var border = new Material("Region border", ShaderKind.Unlit) { Color = look.Border };
-        var worldBorder = new Material("World border", ShaderKind.Unlit) { Color = look.WorldBorder };
         var land = new Material("World land") { Color = globe.GetComponent<Colors>()?.LandColor ?? Color.Gray };
         var markerRing = new Material("Marker ring", ShaderKind.Unlit) { Color = look.MarkerRing };
         foreach (var level in levels)
         {
-            if (level.IsWorld) Dress(level.GameObject, meshes.World, land, worldBorder);
+            if (level.IsWorld) Dress(level.GameObject, meshes.World, land);
             else if (meshes.Regions.TryGetValue(level.Name, out var m) && atlas.Get(level.Name) is { } shape)
             {
-                Dress(level.GameObject, m, map.Materials.Count > 0 ? map.Materials[0] : land, border);
+                Dress(level.GameObject, m, map.Materials.Count > 0 ? map.Materials[0] : land);
                 float footprint = Footprint(shape);
                 level.GameObject.AddComponent<RegionTapTarget>(t => { t.SurfaceRadius = GlobeShape.RegionRadius; t.FootprintRadius = footprint; });
                 if (footprint < MarkerFootprint) AddMarker(level, shape, markerRing);
@@ -85,11 +83,10 @@ public static class GlobeBuilder
             materials[i].Texture = HatchTextures.Build(look.HatchLevels[i], look.Hatch, "Hatch " + i);
     }
 
-    static void Dress(GameObject region, GlobeMeshes.RegionMeshes meshes, Material material, Material border)
+    static void Dress(GameObject region, GlobeMeshes.RegionMeshes meshes, Material material)
     {
-        region.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Land; r.Material = material; });
+        region.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Drawn; r.Material = material; });
         region.AddComponent<MeshCollider>(c => c.Mesh = meshes.Land);
-        new GameObject("Border", region.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Border; r.Material = border; r.CastShadows = false; });
     }
 
     /// <summary>
