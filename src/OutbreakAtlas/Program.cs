@@ -13,6 +13,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "bench") return Bench.BenchCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == Bench.SpawnBench.Command) return Bench.SpawnBench.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "bench-render") return Bench.RenderBenchCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == Bench.GlobeBenchCommand.Command) return Bench.GlobeBenchCommand.Run(args[1..], Console.Out, Console.Error);
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {

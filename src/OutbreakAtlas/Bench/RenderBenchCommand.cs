@@ -32,6 +32,27 @@ public static class RenderBenchCommand
     /// <summary>Frames of each in turn, so a machine busy with other work slows both alike.</summary>
     const int Block = 20;
 
+    /// <summary>
+    /// The game's frames and the minimal loop's in turns of <see cref="Block"/>: first as they run,
+    /// then waiting for the GPU after each phase. Returns game, loop, game's phases, loop's phases.
+    /// </summary>
+    public static RenderPhases[] InTurns(int frames, Action<int, bool, RenderPhases> game, RenderBaseline loop)
+    {
+        var runs = new RenderPhases[4];
+        for (int i = 0; i < runs.Length; i++) runs[i] = new RenderPhases(frames);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool wait = pass == 1;
+            for (int done = 0; done < frames; done += Block)
+            {
+                int n = Math.Min(Block, frames - done);
+                game(n, wait, runs[pass * 2]);
+                loop.Measure(n, wait, runs[pass * 2 + 1]);
+            }
+        }
+        return runs;
+    }
+
     static int Measure(RaylibHost host, int zombies, int frames, bool json, TextWriter output, TextWriter errors)
     {
         using var play = RenderBattle.Create(zombies, out var error);

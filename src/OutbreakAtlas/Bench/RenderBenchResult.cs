@@ -44,20 +44,14 @@ public sealed record RenderBenchResult(string Map, int Towers, int Zombies, int 
         Line("walk baking ms (all types)", BakeMs.ToString("0.0", inv));
         Line("battle bytes/frame", BattleBytesPerFrame.ToString("0.0", inv));
         sb.Append("phases, waiting for the GPU after each (median ms): battle / same-meshes loop\n");
-        for (int p = 0; p < RenderPhases.Count; p++)
-            Line("  " + RenderPhases.Names[p], $"{BattlePhases.Median(p).ToString("0.00", inv)} / {BaselinePhases.Median(p).ToString("0.00", inv)}");
+        BattlePhases.AppendMedians(sb, BaselinePhases, 30);
         return sb.ToString();
     }
 
     public string ToJson()
     {
-        var battle = new Dictionary<string, double>();
-        var baseline = new Dictionary<string, double>();
-        for (int p = 0; p < RenderPhases.Count; p++)
-        {
-            battle[RenderPhases.Names[p]] = Math.Round(BattlePhases.Median(p), 3);
-            baseline[RenderPhases.Names[p]] = Math.Round(BaselinePhases.Median(p), 3);
-        }
+        var battle = BattlePhases.Medians();
+        var baseline = BaselinePhases.Medians();
         return System.Text.Json.JsonSerializer.Serialize(new
         {
             map = Map,

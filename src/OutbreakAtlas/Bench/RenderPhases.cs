@@ -32,4 +32,20 @@ public sealed class RenderPhases
         Array.Sort(sorted);
         return _frames % 2 == 1 ? sorted[_frames / 2] : (sorted[_frames / 2 - 1] + sorted[_frames / 2]) * 0.5;
     }
+
+    /// <summary>One line per phase: this run's median and <paramref name="other"/>'s, "a / b".</summary>
+    public void AppendMedians(System.Text.StringBuilder sb, RenderPhases other, int pad)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        for (int p = 0; p < Count; p++)
+            sb.Append(("  " + Names[p]).PadRight(pad)).Append(Median(p).ToString("0.00", inv)).Append(" / ").Append(other.Median(p).ToString("0.00", inv)).Append('\n');
+    }
+
+    /// <summary>Each phase's median by name, rounded for a report.</summary>
+    public Dictionary<string, double> Medians()
+    {
+        var medians = new Dictionary<string, double>();
+        for (int p = 0; p < Count; p++) medians[Names[p]] = Math.Round(Median(p), 3);
+        return medians;
+    }
 }

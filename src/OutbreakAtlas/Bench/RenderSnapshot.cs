@@ -1,5 +1,6 @@
 using System.Numerics;
 using OutbreakAtlas.Engine;
+using OutbreakAtlas.Engine.Raylib;
 
 namespace OutbreakAtlas.Bench;
 
@@ -29,5 +30,53 @@ public sealed class RenderSnapshot
             foreach (var g in Groups) n += g.Transforms.Length;
             return n;
         }
+    }
+
+    /// <summary>
+    /// Every mesh the loaded scene draws from its main camera (a battle's zombies, shadows, towers and
+    /// scenery; the globe's regions) and where it stands now, each with its material's colour.
+    /// </summary>
+    public static RenderSnapshot OfScene()
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("the scene has no camera");
+        var snapshot = new RenderSnapshot { View = camera.ViewMatrix, Projection = camera.ProjectionMatrix, Sky = camera.ClearColor };
+        var byMesh = new Dictionary<(Mesh, VertexAnimation?), (Color Color, List<Instance> List)>();
+        for (int i = 0; i < RenderRegistry.Count; i++)
+        {
+            var r = RenderRegistry.Get(i);
+            if (r.Mesh == null || r.Mesh.VertexCount == 0 || (camera.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
+            var clip = r.Material?.VertexAnimation;
+            if (!byMesh.TryGetValue((r.Mesh, clip), out var group)) byMesh.Add((r.Mesh, clip), group = (r.Material?.Color ?? Color.White, new List<Instance>()));
+            r.PropertyBlock.TryGetVector(ShaderProperty.AnimationPlay, out var play);
+            group.List.Add(new Instance { Transform = r.Transform.LocalToWorldMatrix, Play = play });
+        }
+        foreach (var ((mesh, clip), group) in byMesh)
+        {
+            var instances = group.List.ToArray();
+            foreach (var part in Drawable(mesh)) snapshot.Groups.Add(new Group(part, group.Color, instances, clip));
+        }
+        return snapshot;
+    }
+
+    /// <summary>The mesh in parts that 16-bit indices reach, as the game's renderer cuts it.</summary>
+    static IEnumerable<Mesh> Drawable(Mesh mesh)
+    {
+        if (mesh.VertexCount <= MeshChunker.MaxVertices) { yield return mesh; yield break; }
+        foreach (var chunk in MeshChunker.Split(mesh.Triangles, mesh.VertexCount))
+        {
+            var map = chunk.VertexMap!;
+            var part = new Mesh(mesh.Name);
+            var triangles = new int[chunk.Indices.Length];
+            for (int i = 0; i < triangles.Length; i++) triangles[i] = chunk.Indices[i];
+            part.SetData(Pick(mesh.Vertices, map), triangles, Pick(mesh.Normals, map), null, mesh.Colors.Length == mesh.VertexCount ? Pick(mesh.Colors, map) : null);
+            yield return part;
+        }
+    }
+
+    static T[] Pick<T>(T[] source, int[] map)
+    {
+        var picked = new T[map.Length];
+        for (int i = 0; i < map.Length; i++) picked[i] = source[map[i]];
+        return picked;
     }
 }

@@ -33,9 +33,12 @@ public sealed class CampaignBattleRecord
         wallClockSeconds = Math.Round(WallClockSeconds, 3),
     });
 
+    /// <summary>Display names of region ids, for the text form; set by the run.</summary>
+    public Func<string, string> NameOf = id => id;
+
     public string ToText()
     {
-        var changes = string.Join(", ", Changes.Select(c => $"{c.Region} {c.From}->{c.To}{(c.Horde ? " (horde)" : "")}"));
+        var changes = string.Join(", ", Changes.Select(c => $"{NameOf(c.Region)} {c.From}->{c.To}{(c.Horde ? " (horde)" : "")}"));
         return string.Create(CultureInfo.InvariantCulture,
             $"battle {Battle}: {Name} ({Region}) in {Scene}: {Result}; changes: {(changes.Length == 0 ? "none" : changes)}; " +
             $"hordes {Hordes.Count}, uber hordes {UberHordes.Count}; coins {Coins}; {WallClockSeconds:0.0} s");

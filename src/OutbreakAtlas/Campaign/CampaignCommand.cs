@@ -10,6 +10,8 @@ namespace OutbreakAtlas.Campaign;
 /// </summary>
 public static class CampaignCommand
 {
+    public const int MaxErrorsShown = 5;
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         var options = CampaignOptions.Parse(args, out var error);
@@ -33,7 +35,12 @@ public static class CampaignCommand
             }
             Application.PersistentDataPath = dir;
             using var run = new CampaignRun(options, record => output.WriteLine(options.Json ? record.ToJson() : record.ToText()));
-            if (!run.Run(out error))
+            bool finished = run.Run(out error);
+            // The game's own errors along the way, so a designer sees a fault the lines do not show.
+            int shown = 0;
+            foreach (var (level, message) in sink.Lines)
+                if (level == LogLevel.Error && shown++ < MaxErrorsShown) errors.WriteLine("error logged: " + message);
+            if (!finished)
             {
                 errors.WriteLine($"OutbreakAtlas campaign: {error}");
                 return 1;

@@ -80,11 +80,18 @@ public sealed class CampaignRun : IDisposable
         {
             Battle = _finished + 1,
             Region = region,
-            Name = App.Definitions.DefinitionsData.Has(region) ? App.Definitions.DefinitionsData.Get<LevelDefinition>(region)?.Name ?? region : region,
+            Name = DisplayName(region),
             Scene = scene,
+            NameOf = DisplayName,
         };
         _playedBack = false;
         _clock.Restart();
+    }
+
+    static string DisplayName(string id)
+    {
+        var definitions = App.Definitions.DefinitionsData;
+        return definitions.Has(id) ? definitions.Get<LevelDefinition>(id)?.Name ?? id : id;
     }
 
     void OnChange(LevelVisualChange c) => _current?.Changes.Add((c.Level.Name, c.From, c.To, c.WasHorde));

@@ -26,8 +26,13 @@ public class GlobeWindowTests : WindowTestBase
         // A player past Olivia's briefing, so her dialog leaves the bottom of the view to the sea.
         App.Save.TutorialStep = BriefingScript.FinishedStep;
         bool introOver = false;
-        GameEvents.PlanetIntroAnimationFinished.Add(() => introOver = true);
-        for (int i = 0; i < 1200 && !introOver; i++) DrawFrames(1);
+        void OnEnded() => introOver = true;
+        GameEvents.PlanetIntroAnimationFinished.Add(OnEnded);
+        try
+        {
+            for (int i = 0; i < 1200 && !introOver; i++) DrawFrames(1);
+        }
+        finally { GameEvents.PlanetIntroAnimationFinished.Remove(OnEnded); }
         Assert.True(introOver, "the globe's intro never ended");
         DrawFrames(10);
         var palette = GlobePalette.Load();

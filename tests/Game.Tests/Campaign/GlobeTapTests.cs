@@ -14,6 +14,21 @@ public class GlobeTapTests : GameTestBase
     const string Maryland = "SM_Globe_USA_19", Virginia = "SM_Globe_USA_47";
 
     readonly List<string> _selected = new();
+    readonly Action<Level> _onSelected;
+
+    public GlobeTapTests()
+    {
+        // A fresh run: no battle played yet, so the map opens on the middle of the USA.
+        OutbreakAtlas.Game.Data.SessionData.Clear();
+        _onSelected = l => _selected.Add(l.Name);
+        CampaignEvents.LevelSelected.Add(_onSelected);
+    }
+
+    public override void Dispose()
+    {
+        CampaignEvents.LevelSelected.Remove(_onSelected);
+        base.Dispose();
+    }
 
     void OpenGlobe()
     {
@@ -23,11 +38,7 @@ public class GlobeTapTests : GameTestBase
         Assert.True(RunUntil(() => App.Controller.IsInitialized && SceneManager.ActiveScene.Name == MenuScene.Name));
         // A player past Olivia's briefing, whose dialog would take every tap on the globe.
         App.Save.TutorialStep = BriefingScript.FinishedStep;
-        bool introOver = false;
-        GameEvents.PlanetIntroAnimationFinished.Add(() => introOver = true);
-        CampaignEvents.LevelSelected.Add(l => _selected.Add(l.Name));
-        for (int i = 0; i < 600 && !introOver; i++) Frames();
-        Assert.True(introOver, "the globe's intro never ended");
+        GlobeIntro.Await(Loop);
         Frames(5);
     }
 
@@ -109,11 +120,59 @@ public class GlobeTapTests : GameTestBase
         var beside = TapAt(district + new Vector2(-12f, 8f));
         Assert.Contains(beside, new[] { Maryland, Virginia });
         // Canada, far above Kansas, is foreign land.
-        var north = ScreenOf(Vector3.Transform(OutbreakAtlas.Game.Data.GlobeProjection.ToLocal(-100f, 56f, 1.01f), Region(Kansas).Transform.Root.Rotation));
+        var north = ScreenOf(Vector3.Transform(OutbreakAtlas.Game.Data.GlobeProjection.ToLocal(-100f, 56f, OutbreakAtlas.Game.Content.Globe.GlobeShape.RegionRadius), Region(Kansas).Transform.Root.Rotation));
         Assert.Equal(OutbreakAtlas.Game.Data.Constants.LevelWorld, TapAt(north));
         // Open Pacific, west of California.
-        var sea = ScreenOf(Vector3.Transform(OutbreakAtlas.Game.Data.GlobeProjection.ToLocal(-135f, 30f, 1.01f), Region(Kansas).Transform.Root.Rotation));
+        var sea = ScreenOf(Vector3.Transform(OutbreakAtlas.Game.Data.GlobeProjection.ToLocal(-135f, 30f, OutbreakAtlas.Game.Content.Globe.GlobeShape.RegionRadius), Region(Kansas).Transform.Root.Rotation));
         Assert.Null(TapAt(sea));
+    }
+
+    [Fact]
+    public void The_globe_turns_to_a_region_on_request_and_back_to_the_usa_from_the_popup()
+    {
+        OpenGlobe();
+        var globe = Region(Kansas).Transform.Root;
+        var california = Region("SM_Globe_USA_25");
+
+        CampaignEvents.LookAtLevel.Raise(california);
+        Frames(3);
+        Assert.NotEqual(0f, Mathf.DeltaAngle(california.RotationX, globe.EulerAngles.Y), 1);
+        Frames(30);
+        Assert.Equal(0f, Mathf.DeltaAngle(california.RotationX, globe.EulerAngles.Y), 2);
+        Assert.Equal(california.GetPivotPosition().Y, Camera.Main!.Transform.Position.Y, 3);
+        // Its anchor is in the middle of the picture.
+        var anchor = ScreenOf(california.GetPivotPosition());
+        Assert.InRange(anchor.X, 630f, 650f);
+        Assert.InRange(anchor.Y, 350f, 370f);
+
+        // Turned to Africa, the popup offers the way back; its button turns the globe to the middle of the USA.
+        CampaignEvents.LookAtLevelInstant.Raise(Region(Kansas));
+        globe.Rotation = Mathf.FromEuler(0f, 20f, 0f);
+        Frames(40);
+        var popup = Find.FindSceneObject("Return")!;
+        Assert.True(popup.ActiveInHierarchy);
+        var rect = popup.GetComponent<OutbreakAtlas.Engine.UI.RectTransform>()!.GetScreenRect();
+        Click(rect.Center);
+        Frames(40);
+        Assert.Equal(0f, Mathf.DeltaAngle(Region(Kansas).RotationX, globe.EulerAngles.Y), 2);
+        Assert.False(popup.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Choosing_a_region_allocates_nothing_once_each_region_was_tapped()
+    {
+        OpenGlobe();
+        var selector = Region(Kansas).Transform.Root.GameObject.GetComponent<LevelSelector>()!;
+        var camera = Camera.Main!;
+        void TapAll()
+        {
+            for (int y = 10; y < 720; y += 20)
+                for (int x = 10; x < 1280; x += 20) selector.Pick(camera, new Vector2(x, y));
+        }
+        TapAll();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TapAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -186,6 +186,22 @@ public class LevelWindowTests : MapMenuTestBase
         Assert.Null(Menu.CurrentOpenWindow);
     }
 
+    [Theory]
+    [InlineData(900f, true)]
+    [InlineData(300f, false)]
+    public void The_window_opens_on_the_half_of_the_screen_away_from_the_tap(float tapX, bool onLeft)
+    {
+        OpenMapWithWindow();
+        Input.NextFrame();
+        Input.SetMousePosition(new Vector2(tapX, 400f));
+        Frames();
+        Show(Kansas, zombieLevel: 2);
+        var panel = _window.WindowTransform.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.Equal(onLeft, panel.XMax < Screen.Width / 2f);
+        Assert.Equal(!onLeft, panel.X > Screen.Width / 2f);
+        Assert.False(panel.Contains(new Vector2(tapX, 400f)));
+    }
+
     [Fact]
     public void Opening_another_region_replaces_the_content_and_a_pending_warning()
     {

@@ -12,13 +12,15 @@ public class MenuFlowTests : GameTestBase
     readonly List<string> _loaded = new();
     float _fieldOfViewAtLoad;
 
-    void OpenGame()
+    void OpenGame(bool pastBriefing = false)
     {
         SessionData.Clear();
         Screen.SetSize(1280, 720);
         GameContent.Register(MenuScene.Name);
         SceneManager.LoadSceneNow(StartupScene.Name);
         Assert.True(RunUntil(() => App.Controller.IsInitialized && SceneManager.ActiveScene.Name == MenuScene.Name));
+        // Olivia's briefing, which starts after the intro, would take every tap on the globe.
+        if (pastBriefing) App.Save.TutorialStep = BriefingScript.FinishedStep;
         Frames(2);
         FinishIntro();
     }
@@ -159,17 +161,58 @@ public class MenuFlowTests : GameTestBase
     }
 
     [Fact]
-    public void Coins_spent_on_the_map_are_on_disk_with_what_they_bought_at_the_end_of_the_frame()
+    public void A_tap_on_the_District_of_Columbia_a_won_battle_and_the_map_plays_it_back_and_keeps_it()
     {
-        OpenGame();
-        App.Save.Coins = 500;
-        App.WriteSave();
-        // A purchase: the coins first, then what they buy.
-        App.Coins.RemoveResource(Constants.Coin, 200);
-        App.Save.Towers.Add("tesla");
-        Frames();
-        var written = File.ReadAllText(GameSave.FilePath);
-        Assert.Contains("\"Coins\":300", written);
-        Assert.Contains("\"tesla\"", written);
+        OpenGame(pastBriefing: true);
+        const string whiteHouse = "SM_Globe_USA_14";
+        // The second battle: a short one the bot wins on this map.
+        App.Save.LevelsWon = 1;
+        global::OutbreakAtlas.Game.Battle.Autoplay.BattleAutoplay.Requested = true;
+        try
+        {
+            var dc = Map.GetLevel(whiteHouse);
+            CampaignEvents.LookAtLevelInstant.Raise(dc);
+            Frames(2);
+            // Where the player sees it: the dot on its place on the globe.
+            var at = Camera.Main!.WorldToScreenPoint(dc.GetComponent<RegionTapTarget>()!.Centre);
+            Click(new Vector2(at.X, at.Y));
+            Frames(40);
+            Assert.Same(dc, CampaignEvents.GetSelectedLevel.Ask());
+            var play = Find.FindSceneObject("Play")!;
+            Click(play.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().Center);
+            Assert.True(RunUntil(() => SceneManager.ActiveScene.Name.StartsWith("Battle_", StringComparison.Ordinal), 5000));
+            Assert.Same(App.Save.Levels.Single(l => l.Id == whiteHouse), SessionData.ChosenLevelSave);
+
+            // The bot defends and presses OK; the map comes back and plays the win back.
+            var changes = new List<LevelVisualChange>();
+            void OnChange(LevelVisualChange c) => changes.Add(c);
+            bool finished = false;
+            void OnFinished() => finished = true;
+            CampaignEvents.LevelVisualChanged.Add(OnChange);
+            GameEvents.MenuLevelProgressFinished.Add(OnFinished);
+            try
+            {
+                for (int i = 0; i < 60 * 60 * 10 && !finished; i++) Frames();
+            }
+            finally
+            {
+                CampaignEvents.LevelVisualChanged.Remove(OnChange);
+                GameEvents.MenuLevelProgressFinished.Remove(OnFinished);
+            }
+            Assert.True(finished);
+            Assert.Equal(MenuScene.Name, SceneManager.ActiveScene.Name);
+            Assert.True(SessionData.LastLevelWon);
+            Assert.Equal(whiteHouse, changes[0].Level.Name);
+            Assert.False(changes[0].IsRaise);
+            var saved = File.ReadAllText(GameSave.FilePath);
+            Assert.Contains("\"LevelsWon\":2", saved);
+            var dcSave = App.Save.Levels.Single(l => l.Id == whiteHouse);
+            Assert.Equal((0, Constants.LevelProtectionOnWin), (dcSave.ZombieLevel, dcSave.Protection));
+            Assert.True(dcSave.KillCount > 0);
+            Assert.Contains("\"Protection\":5", saved);
+            // The globe shows the state the save holds.
+            Assert.All(Map.Levels, l => Assert.Equal(l.ZombieLevel, l.ShownZombieLevel));
+        }
+        finally { global::OutbreakAtlas.Game.Battle.Autoplay.BattleAutoplay.Requested = false; }
     }
 }

@@ -158,4 +158,27 @@ public class MenuLevelsPlaybackTests : CampaignMapFixture
         Run(2.5f);
         Assert.Equal(0, container.ChildCount);
     }
+
+    [Fact]
+    public void A_selected_region_lifts_off_the_globe_and_sinks_back_when_another_or_itself_is_selected_again()
+    {
+        BuildFourChangeMap();
+        float Lift(char r) => L(r).Transform.LocalPosition.Length();
+        var steps = new (char Select, float A, float B)[]
+        {
+            ('A', MenuLevels.HighlightLift, 0f),
+            ('B', 0f, MenuLevels.HighlightLift),
+            ('B', 0f, 0f),
+        };
+        foreach (var (select, a, b) in steps)
+        {
+            CampaignEvents.LevelSelected.Raise(L(select));
+            Run(MenuLevels.HighlightDuration + 0.1f);
+            Assert.Equal((a, b), (MathF.Round(Lift('A'), 4), MathF.Round(Lift('B'), 4)));
+        }
+        // The World is a region nobody lifts.
+        CampaignEvents.LevelSelected.Raise(Map.World!);
+        Run(0.5f);
+        Assert.Equal(Vector3.Zero, Map.World!.Transform.LocalPosition);
+    }
 }

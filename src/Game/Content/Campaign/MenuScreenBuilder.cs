@@ -21,7 +21,6 @@ public static class MenuScreenBuilder
         // Invisible but hit: a press on it goes nowhere else.
         UiFactory.Panel(blocker, Color.Clear, cornerRadius: 0f);
         var menu = canvas.GameObject.AddComponent<MenuController>(m => m.Blocker = blocker.GameObject);
-        canvas.GameObject.AddComponent<SaveAfterPurchase>();
         var notice = UiFactory.Label(UiFactory.Rect("Notice", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, UiTheme.Grid * 2f), new Vector2(900, 72)),
             "", UiTheme.Body, 18, UiTheme.Danger);
         notice.Wrap = true;

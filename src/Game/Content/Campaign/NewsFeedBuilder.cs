@@ -20,7 +20,7 @@ public static class NewsFeedBuilder
     public static void Build(Canvas canvas, MenuLevels map)
     {
         var phrases = NewsPhrases.Shipped;
-        var container = UiFactory.Rect("News", canvas.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, Top), new Vector2(LineWidth, 0f));
+        var container = UiFactory.Rect("News", canvas.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-UiTheme.Grid * 2f, Top), new Vector2(LineWidth, 0f));
         canvas.GameObject.AddComponent<LevelChangeInfoManager>(m =>
         {
             m.Container = container.Transform;

@@ -52,7 +52,8 @@ public static class GlobeBorders
         {
             var up = ring[i];
             var side = Side(up, ring[(i + n - 1) % n], ring[(i + 1) % n], out float reach);
-            var offset = side * (halfWidth * reach);
+            // Offsets are taken on the unit sphere, then scaled out with the point.
+            var offset = side * (halfWidth / radius * reach);
             vertices.Add(Vector3.Normalize(up + offset) * radius);
             vertices.Add(Vector3.Normalize(up - offset) * radius);
             normals.Add(up);

@@ -15,24 +15,30 @@ namespace OutbreakAtlas.Game.Content.Globe;
 /// </summary>
 public static class GlobeBuilder
 {
-    /// <summary>The camera's distance from the globe's centre when the map opens.</summary>
-    public const float CameraDistance = 2.3f;
+    /// <summary>The camera's distance from the globe's centre when the map opens, and the nearest and farthest the wheel takes it.</summary>
+    public const float CameraDistance = GlobeShape.OceanRadius * 2.3f;
+    public const float NearestCamera = GlobeShape.OceanRadius * 1.6f;
+    public const float FarthestCamera = GlobeShape.OceanRadius * 3.6f;
+    /// <summary>Camera travel per degree of vertical drag.</summary>
+    public const float CameraTravel = GlobeShape.OceanRadius * -0.012f;
+    /// <summary>Where the globe comes from in the intro.</summary>
+    static readonly Vector3 IntroStart = new Vector3(0f, -0.4f, 3f) * GlobeShape.OceanRadius;
     public const float FieldOfView = 30f;
     /// <summary>Where the light comes from: above, left and in front of the globe, so its face is lit and its rim falls off.</summary>
     static readonly Vector3 LightTravel = Vector3.Normalize(new Vector3(0.55f, -0.45f, 0.7f));
     /// <summary>Regions smaller than a disc of this radius get a dot (world units).</summary>
-    public const float MarkerFootprint = 0.009f;
-    public const float MarkerRadius = 0.0042f;
-    public const float MarkerRingRadius = 0.006f;
+    public const float MarkerFootprint = GlobeShape.OceanRadius * 0.009f;
+    public const float MarkerRadius = GlobeShape.OceanRadius * 0.0042f;
+    public const float MarkerRingRadius = GlobeShape.OceanRadius * 0.006f;
     /// <summary>How far the camera may go above and below the highest and lowest arrow anchor.</summary>
-    public const float HeightMargin = 0.08f;
+    public const float HeightMargin = GlobeShape.OceanRadius * 0.08f;
 
     public static void Build(MenuLevels map, Camera camera, MenuController menu, Canvas canvas)
     {
         var atlas = CampaignMapBuilder.Atlas;
         if (atlas == null) return;
         var look = GlobeLook.Load();
-        var meshes = GlobeMeshes.For(atlas);
+        var meshes = GlobeMeshes.For(atlas, look.Border, look.WorldBorder);
         var globe = map.GameObject;
 
         DressLevels(map.Materials, look);
@@ -48,16 +54,14 @@ public static class GlobeBuilder
         var regions = globe.Transform.Find(CampaignMapBuilder.RegionsName);
         var levels = new List<Level>();
         regions?.GameObject.GetComponentsInChildren(levels, includeInactive: true);
-        var border = new Material("Region border", ShaderKind.Unlit) { Color = look.Border };
-        var worldBorder = new Material("World border", ShaderKind.Unlit) { Color = look.WorldBorder };
         var land = new Material("World land") { Color = globe.GetComponent<Colors>()?.LandColor ?? Color.Gray };
         var markerRing = new Material("Marker ring", ShaderKind.Unlit) { Color = look.MarkerRing };
         foreach (var level in levels)
         {
-            if (level.IsWorld) Dress(level.GameObject, meshes.World, land, worldBorder);
+            if (level.IsWorld) Dress(level.GameObject, meshes.World, land);
             else if (meshes.Regions.TryGetValue(level.Name, out var m) && atlas.Get(level.Name) is { } shape)
             {
-                Dress(level.GameObject, m, map.Materials.Count > 0 ? map.Materials[0] : land, border);
+                Dress(level.GameObject, m, map.Materials.Count > 0 ? map.Materials[0] : land);
                 float footprint = Footprint(shape);
                 level.GameObject.AddComponent<RegionTapTarget>(t => { t.SurfaceRadius = GlobeShape.RegionRadius; t.FootprintRadius = footprint; });
                 if (footprint < MarkerFootprint) AddMarker(level, shape, markerRing);
@@ -79,11 +83,10 @@ public static class GlobeBuilder
             materials[i].Texture = HatchTextures.Build(look.HatchLevels[i], look.Hatch, "Hatch " + i);
     }
 
-    static void Dress(GameObject region, GlobeMeshes.RegionMeshes meshes, Material material, Material border)
+    static void Dress(GameObject region, GlobeMeshes.RegionMeshes meshes, Material material)
     {
-        region.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Land; r.Material = material; });
+        region.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Drawn; r.Material = material; });
         region.AddComponent<MeshCollider>(c => c.Mesh = meshes.Land);
-        new GameObject("Border", region.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Border; r.Material = border; r.CastShadows = false; });
     }
 
     /// <summary>
@@ -118,10 +121,10 @@ public static class GlobeBuilder
     static void PlaceCamera(Camera camera, Level? focus, GlobeLook look)
     {
         camera.FieldOfView = FieldOfView;
-        camera.NearClip = 0.05f;
-        camera.FarClip = 20f;
+        camera.NearClip = GlobeShape.OceanRadius * 0.05f;
+        camera.FarClip = GlobeShape.OceanRadius * 20f;
         camera.ClearColor = look.Space;
-        float height = focus?.GetPivotPosition().Y ?? 0.6f;
+        float height = focus?.GetPivotPosition().Y ?? 0f;
         camera.Transform.Position = new Vector3(0f, height, -CameraDistance);
         camera.Transform.Rotation = Quaternion.Identity;
     }
@@ -144,10 +147,10 @@ public static class GlobeBuilder
             low = MathF.Min(low, y);
             high = MathF.Max(high, y);
         }
-        if (low > high) (low, high) = (0f, 1f);
-        globe.AddComponent<MenuPlanet>();
-        globe.AddComponent<PlanetRotation>(r => r.LimitY = new MinMaxFloat(low - HeightMargin, high + HeightMargin));
-        globe.AddComponent<PlanetZoom>();
+        if (low > high) (low, high) = (0f, GlobeShape.OceanRadius);
+        globe.AddComponent<MenuPlanet>(p => p.StartPosition = IntroStart);
+        globe.AddComponent<PlanetRotation>(r => { r.LimitY = new MinMaxFloat(low - HeightMargin, high + HeightMargin); r.CoefY = CameraTravel; });
+        globe.AddComponent<PlanetZoom>(z => z.Distance = new MinMaxFloat(NearestCamera, FarthestCamera));
         globe.AddComponent<LevelSelector>(s => s.LevelLayerMask = LayerMask.GetMask("Default"));
         globe.AddComponent<LevelPulse>(p => { p.Materials = map.Materials; p.Strength = look.Pulse; p.Period = look.PulsePeriod; });
     }

@@ -1,21 +1,23 @@
 namespace OutbreakAtlas.Game.Content.Globe;
 
 /// <summary>
-/// The globe's proportions in units of the ocean's radius: how high land and regions stand, how fine
-/// their curves are, how wide the borders. Regions stand above the rest of the land so they win every
-/// tap and every depth test at their coasts.
+/// The globe's size and proportions: how high land and regions stand above the ocean, how fine
+/// their curves are, how wide the borders. The map's rules lift a chosen region by 0.05 and hang
+/// the hordes' arrows 0.1 above the regions, in world units; at this radius those read as a lift
+/// and a hover, not a leap. Regions stand above the rest of the land so they win every tap and
+/// every depth test at their coasts.
 /// </summary>
 public static class GlobeShape
 {
-    public const float OceanRadius = 1f;
-    public const float WorldRadius = 1.004f;
-    public const float RegionRadius = 1.008f;
+    public const float OceanRadius = 4f;
+    public const float WorldRadius = OceanRadius * 1.003f;
+    public const float RegionRadius = OceanRadius * 1.006f;
     /// <summary>Walls reach below the ocean, so a lifted region still shows a closed side.</summary>
-    public const float WallBottom = 0.96f;
+    public const float WallBottom = OceanRadius * 0.985f;
     /// <summary>Borders lie this far above what they frame.</summary>
-    public const float BorderLift = 0.0006f;
-    public const float RegionBorderHalfWidth = 0.0011f;
-    public const float WorldBorderHalfWidth = 0.0007f;
+    public const float BorderLift = OceanRadius * 0.0006f;
+    public const float RegionBorderHalfWidth = OceanRadius * 0.0011f;
+    public const float WorldBorderHalfWidth = OceanRadius * 0.0007f;
     /// <summary>Longest edge of a region's triangles, in degrees: short enough that chords stay on the curve.</summary>
     public const float RegionEdgeDegrees = 1f;
     public const float WorldEdgeDegrees = 2.5f;

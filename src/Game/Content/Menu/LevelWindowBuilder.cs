@@ -6,7 +6,7 @@ using OutbreakAtlas.Game.UI;
 namespace OutbreakAtlas.Game.Content.Menu;
 
 /// <summary>
-/// The level window: a panel on the right of the screen, clear of the globe's middle, with the
+/// The level window: a panel on the side of the screen away from the tapped region, with the
 /// region's name, the threat as a number and a bar, the situation report and the figures, the
 /// warnings and the play button. A click beside it closes it. Built hidden.
 /// </summary>
@@ -32,9 +32,12 @@ public static class LevelWindowBuilder
     public static Window Build(Canvas canvas, GlobePalette palette)
     {
         var (window, panel) = MenuWindowShell.Build(canvas, "Level Window", "", new Vector2(Width, Height), dim: false);
-        // On the right, so the region stays in sight beside it.
-        panel.SetAnchors(new Vector2(1f, 0.5f));
-        panel.AnchoredPosition = new Vector2(-Margin - Width / 2f, 0f);
+        // Beside the region just tapped, not over it.
+        window.GameObject.AddComponent<PanelAwayFromPointer>(p =>
+        {
+            p.Panel = panel;
+            p.Margin = Margin;
+        });
         var name = panel.Transform.FindInChildren("Title")!.GameObject.GetComponent<Text>()!;
         name.FontSize = 34f;
 

@@ -8,7 +8,7 @@ namespace OutbreakAtlas.Game.Tests.Content.Globe;
 public class GlobeMeshesTests : GameTestBase
 {
     static readonly RegionAtlas Atlas = RegionAtlas.Load(RegionAtlas.DefaultPath)!;
-    static readonly GlobeMeshes Meshes = GlobeMeshes.For(Atlas);
+    static readonly GlobeMeshes Meshes = GlobeMeshes.For(Atlas, Color.Black, Color.Gray);
 
     public static TheoryData<string> Lands()
     {
@@ -117,6 +117,12 @@ public class GlobeMeshesTests : GameTestBase
         var border = Meshes.Regions[dc.Id].Border;
         float lifted = GlobeShape.RegionRadius + GlobeShape.BorderLift;
         Assert.All(border.Vertices, p => Assert.Equal(lifted, p.Length(), 4));
+        // One draw holds the land in the level's colour and the border in its own, through the vertex colours.
+        var drawn = Meshes.Regions[dc.Id].Drawn;
+        int land = Meshes.Regions[dc.Id].Land.VertexCount;
+        Assert.Equal(land + border.VertexCount, drawn.VertexCount);
+        Assert.All(drawn.Colors.Take(land), c => Assert.Equal(Color.White, c));
+        Assert.All(drawn.Colors.Skip(land), c => Assert.Equal(Color.Black, c));
         // Every outline point has border within a half width of it.
         foreach (var corner in dc.Polygons[0].Outer)
         {
