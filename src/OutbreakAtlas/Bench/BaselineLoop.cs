@@ -87,17 +87,5 @@ public sealed class BaselineLoop
         }
     }
 
-    public Measurement Measure(int frames)
-    {
-        var warm = Stopwatch.StartNew();
-        for (int i = 0; i < 60 || warm.ElapsedMilliseconds < BattleBench.WarmUpMilliseconds; i++) Frame();
-        var clock = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        clock.Start();
-        for (int i = 0; i < frames; i++) Frame();
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double ns = clock.Elapsed.TotalMilliseconds * 1e6;
-        return new Measurement(ns / ((double)frames * _x.Length), (double)bytes / frames, clock.Elapsed.TotalMilliseconds / frames);
-    }
+    public Measurement Measure(int frames) => Measurement.OfLoop(Frame, frames, _x.Length);
 }

@@ -65,7 +65,7 @@ public class GridTests : BattleTestBase
     [InlineData(1e38f, 15)]
     [InlineData(float.PositiveInfinity, 15)]
     [InlineData(float.NaN, 0)]
-    public void A_huge_range_finds_the_whole_grid_at_once_from_inside_or_far_off(float range, int expected)
+    public async Task A_huge_range_finds_the_whole_grid_at_once_from_inside_or_far_off(float range, int expected)
     {
         var grid = GridOf("S...F", ".....", "....F");
         foreach (var at in new[] { Cell(grid, 2, 1).WorldPosition, new Vector3(-1e6f, 0f, 1e6f), new Vector3(1e6f, 0f, -1e6f) })
@@ -76,10 +76,11 @@ public class GridTests : BattleTestBase
                 grid.GetGridCellAroundWorldPosition(at, range, buffer);
                 return buffer.Count;
             });
-            Assert.True(lookup.Wait(TimeSpan.FromSeconds(5)), $"the lookup around {at} with range {range} did not end");
+            bool ended = await Task.WhenAny(lookup, Task.Delay(TimeSpan.FromSeconds(5))) == lookup;
+            Assert.True(ended, $"the lookup around {at} with range {range} did not end");
             // Far off the grid, a range short of the distance reaches nothing.
             int reached = at.X == -1e6f || at.X == 1e6f ? (range > 2e6f ? expected : 0) : expected;
-            Assert.Equal(reached, lookup.Result);
+            Assert.Equal(reached, await lookup);
         }
     }
 

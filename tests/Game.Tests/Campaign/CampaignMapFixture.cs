@@ -13,7 +13,7 @@ namespace OutbreakAtlas.Game.Tests.Campaign;
 /// </summary>
 public abstract class CampaignMapFixture : BattleTestBase
 {
-    protected MenuLevels Map = null!;
+    protected new MenuLevels Map = null!;
     protected readonly List<string> Events = new();
 
     /// <summary>The Map sheet id a letter stands for.</summary>

@@ -28,10 +28,10 @@ public sealed class BattleSummary : MBehaviour
         MoneyEarned.Content = Plain(Stats.MoneyEarned);
         var (tower, kills) = Stats.BestTower();
         BestTower.Content = tower == null ? NoTower
-            : string.Format(CultureInfo.InvariantCulture, BestTowerFormat, Name(tower), tower.Level, kills);
+            : string.Format(CultureInfo.InvariantCulture, BestTowerFormat, TowerName(tower), tower.Level, kills);
     }
 
-    static string Name(Tower tower) => string.IsNullOrEmpty(tower.Definition.DisplayName) ? tower.Definition.Id : tower.Definition.DisplayName;
+    static string TowerName(Tower tower) => string.IsNullOrEmpty(tower.Definition.DisplayName) ? tower.Definition.Id : tower.Definition.DisplayName;
 
     static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -8,13 +8,13 @@ namespace OutbreakAtlas.Game.Tests.BattleUI.Hud;
 public class StartWaveButtonTests : BattleScreenTestBase
 {
     // Open ground all round, so a click through the button would land on a free cell and open the wall popup.
-    static readonly string[] Map = Enumerable.Range(0, 15).Select(z => z == 7 ? "S.............F" : "...............").ToArray();
+    static readonly string[] Rows = Enumerable.Range(0, 15).Select(z => z == 7 ? "S.............F" : "...............").ToArray();
 
     StartWaveButton _start = null!;
 
     void Start()
     {
-        StartBattle(1000, false, Map);
+        StartBattle(1000, false, Rows);
         Battle.WaveManager.Enabled = true;
         _start = Ui.GameObject.GetComponent<StartWaveButton>()!;
         Frames();
