@@ -15,6 +15,7 @@ namespace OutbreakAtlas.Bench;
 /// </summary>
 public sealed class FiguresBaseline
 {
+    RenderPhases.LoopFrame? _frame;
     const float Pace = 1.2f, StridesPerSecond = 1.6f, Dt = 1f / 60f;
     static readonly Vector3 Body = new(0.5f, 0.8f, 0.3f), Head = new(0.3f, 0.3f, 0.3f), Leg = new(0.18f, 0.8f, 0.2f);
     static readonly Color Skin = new(110, 150, 95, 255), Cloth = new(90, 80, 120, 255), Ground = new(90, 110, 70, 255);
@@ -58,15 +59,7 @@ public sealed class FiguresBaseline
 
     public void WarmUp() => RenderBattle.WarmUp(p => Frame(p, false));
 
-    public void Measure(int frames, bool waitForGpu, RenderPhases into)
-    {
-        Span<double> phases = stackalloc double[RenderPhases.Count];
-        for (int i = 0; i < frames; i++)
-        {
-            Frame(phases, waitForGpu);
-            into.Add(phases);
-        }
-    }
+    public void Measure(int frames, bool waitForGpu, RenderPhases into) => into.Record(_frame ??= Frame, frames, waitForGpu);
 
     void Frame(Span<double> phases, bool waitForGpu)
     {

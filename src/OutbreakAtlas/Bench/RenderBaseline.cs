@@ -14,6 +14,7 @@ namespace OutbreakAtlas.Bench;
 /// </summary>
 public sealed unsafe class RenderBaseline : IDisposable
 {
+    RenderPhases.LoopFrame? _frame;
     const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -171,15 +172,7 @@ public sealed unsafe class RenderBaseline : IDisposable
     }
 
     /// <summary>Collect is the matrix copy, draw the clear and the calls, present the swap (raylib reads input there).</summary>
-    public void Measure(int frames, bool waitForGpu, RenderPhases into)
-    {
-        Span<double> phases = stackalloc double[RenderPhases.Count];
-        for (int i = 0; i < frames; i++)
-        {
-            Frame(phases, waitForGpu);
-            into.Add(phases);
-        }
-    }
+    public void Measure(int frames, bool waitForGpu, RenderPhases into) => into.Record(_frame ??= Frame, frames, waitForGpu);
 
     void Frame(Span<double> phases, bool waitForGpu)
     {

@@ -18,6 +18,20 @@ public sealed class RenderPhases
 
     public int Frames => _frames;
 
+    /// <summary>One frame of a loop, its phases in milliseconds written into <c>phases</c>.</summary>
+    public delegate void LoopFrame(Span<double> phases, bool waitForGpu);
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frame"/> and records their phases.</summary>
+    public void Record(LoopFrame frame, int frames, bool waitForGpu)
+    {
+        Span<double> phases = stackalloc double[Count];
+        for (int i = 0; i < frames; i++)
+        {
+            frame(phases, waitForGpu);
+            Add(phases);
+        }
+    }
+
     public void Add(ReadOnlySpan<double> phases)
     {
         for (int i = 0; i < Count && i < phases.Length; i++) _samples[i][_frames] = phases[i];
