@@ -8,6 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before anything else, so the bare-window yardstick pays only for the runtime and raylib.
+        if (args.Length > 0 && args[0] == Bench.StartupBenchCommand.Command) return Bench.StartupBenchCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == Bench.MemoryBenchCommand.Command) return Bench.MemoryBenchCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "simulate") return Simulate.SimulateCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "campaign") return Campaign.CampaignCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "bench") return Bench.BenchCommand.Run(args[1..], Console.Out, Console.Error);
@@ -24,7 +27,8 @@ public static class Program
         return Run(options);
     }
 
-    static int Run(CommandLine options)
+    /// <param name="endAfterFrame">Asked after each frame; true ends the run as a user quitting would.</param>
+    internal static int Run(CommandLine options, Func<bool>? endAfterFrame = null)
     {
         if (options.DataDir != null && !TryUseDataDir(options.DataDir)) return 2;
         var console = new ConsoleLogSink();
@@ -51,7 +55,7 @@ public static class Program
                 return 1;
             }
             SceneManager.LoadSceneNow(StartupScene.Name);
-            bool shotWritten = HostRunner.Run(host, options.Frames, options.Screenshot);
+            bool shotWritten = HostRunner.Run(host, options.Frames, options.Screenshot, endAfterFrame);
             // A script driving a headless run must not take a run that kept nothing for a good one.
             if (options.Headless && Game.Data.GameSave.WritesFailed) return CannotSaveExitCode;
             return shotWritten ? 0 : 1;
