@@ -39,12 +39,18 @@ public static class Program
             Application.Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? Application.Version;
             GlobalRandom.InitState(options.Seed ?? Environment.TickCount);
             Game.Battle.Autoplay.BattleAutoplay.Requested = options.Autoplay;
-            GameContent.Register(options.Scene);
-            if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+            // Registering the content (baking the zombies' walks among it) needs no window, and raylib
+            // takes as long to open one: the two run side by side. A named scene is checked before the window opens.
+            var registered = Task.Run(() => GameContent.Register(options.Scene));
+            if (options.Scene != null)
             {
-                Console.Error.WriteLine($"OutbreakAtlas: unknown scene {options.Scene}; known scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
-                Console.Error.WriteLine(CommandLine.Usage);
-                return 2;
+                registered.GetAwaiter().GetResult();
+                if (!SceneManager.IsRegistered(options.Scene))
+                {
+                    Console.Error.WriteLine($"OutbreakAtlas: unknown scene {options.Scene}; known scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+                    Console.Error.WriteLine(CommandLine.Usage);
+                    return 2;
+                }
             }
 
             string hostError = "";
@@ -54,6 +60,7 @@ public static class Program
                 Console.Error.WriteLine(hostError);
                 return 1;
             }
+            registered.GetAwaiter().GetResult();
             SceneManager.LoadSceneNow(StartupScene.Name);
             bool shotWritten = HostRunner.Run(host, options.Frames, options.Screenshot, endAfterFrame);
             // A script driving a headless run must not take a run that kept nothing for a good one.
