@@ -39,9 +39,11 @@ public static class Program
             Application.Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? Application.Version;
             GlobalRandom.InitState(options.Seed ?? Environment.TickCount);
             Game.Battle.Autoplay.BattleAutoplay.Requested = options.Autoplay;
-            // Registering the content (baking the zombies' walks among it) needs no window, and raylib
-            // takes as long to open one: the two run side by side. A named scene is checked before the window opens.
+            // Registering the content (baking the zombies' walks among it) and cutting the globe's meshes
+            // need no window, and raylib takes as long to open one: they run beside it on workers.
+            // A named scene is checked before the window opens, and has no use for the globe.
             var registered = Task.Run(() => GameContent.Register(options.Scene));
+            var prepared = options.Scene == null ? Task.Run(MenuPreparation.Run) : Task.CompletedTask;
             if (options.Scene != null)
             {
                 registered.GetAwaiter().GetResult();
@@ -61,6 +63,7 @@ public static class Program
                 return 1;
             }
             registered.GetAwaiter().GetResult();
+            prepared.GetAwaiter().GetResult();
             SceneManager.LoadSceneNow(StartupScene.Name);
             bool shotWritten = HostRunner.Run(host, options.Frames, options.Screenshot, endAfterFrame);
             // A script driving a headless run must not take a run that kept nothing for a good one.
