@@ -97,7 +97,7 @@ public static class MemoryBenchCommand
         var sb = new StringBuilder();
         sb.Append($"{o.Zombies.ToString(inv)} zombies / figures, {o.Frames.ToString(inv)} frames, median of {Runs} processes each\n");
         sb.Append("MB".PadRight(34)).Append("battle".PadLeft(10)).Append("bare".PadLeft(10)).Append("ratio".PadLeft(10)).Append('\n');
-        foreach (var (key, label) in new[] { ("rss", "resident at the end"), ("peak", "resident at the peak"), ("anon", "  anonymous"), ("file", "  mapped files"), ("managed", "managed heap (live)"), ("committed", "managed heap (committed)") })
+        foreach (var (key, label) in new[] { ("rss", "resident at the end"), ("peak", "resident at the peak"), ("anon", "  anonymous"), ("file", "  mapped files"), ("managed", "managed objects, not yet collected"), ("committed", "managed heap (committed)") })
         {
             sb.Append(label.PadRight(34)).Append(battle[key].ToString("0", inv).PadLeft(10)).Append(figures[key].ToString("0", inv).PadLeft(10));
             sb.Append((figures[key] > 0 ? (battle[key] / figures[key]).ToString("0.00", inv) : "-").PadLeft(10)).Append('\n');
