@@ -8,6 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before anything else, so the bare-window yardstick pays only for the runtime and raylib.
+        if (args.Length > 0 && args[0] == Bench.StartupBenchCommand.Command) return Bench.StartupBenchCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == Bench.MemoryBenchCommand.Command) return Bench.MemoryBenchCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "simulate") return Simulate.SimulateCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "campaign") return Campaign.CampaignCommand.Run(args[1..], Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == "bench") return Bench.BenchCommand.Run(args[1..], Console.Out, Console.Error);
@@ -24,7 +27,8 @@ public static class Program
         return Run(options);
     }
 
-    static int Run(CommandLine options)
+    /// <param name="endAfterFrame">Asked after each frame; true ends the run as a user quitting would.</param>
+    internal static int Run(CommandLine options, Func<bool>? endAfterFrame = null)
     {
         if (options.DataDir != null && !TryUseDataDir(options.DataDir)) return 2;
         var console = new ConsoleLogSink();
@@ -35,12 +39,20 @@ public static class Program
             Application.Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? Application.Version;
             GlobalRandom.InitState(options.Seed ?? Environment.TickCount);
             Game.Battle.Autoplay.BattleAutoplay.Requested = options.Autoplay;
-            GameContent.Register(options.Scene);
-            if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+            // Registering the content (baking the zombies' walks among it) and cutting the globe's meshes
+            // need no window, and raylib takes as long to open one: they run beside it on workers.
+            // A named scene is checked before the window opens, and has no use for the globe.
+            var registered = Task.Run(() => GameContent.Register(options.Scene));
+            var prepared = options.Scene == null ? Task.Run(MenuPreparation.Run) : Task.CompletedTask;
+            if (options.Scene != null)
             {
-                Console.Error.WriteLine($"OutbreakAtlas: unknown scene {options.Scene}; known scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
-                Console.Error.WriteLine(CommandLine.Usage);
-                return 2;
+                registered.GetAwaiter().GetResult();
+                if (!SceneManager.IsRegistered(options.Scene))
+                {
+                    Console.Error.WriteLine($"OutbreakAtlas: unknown scene {options.Scene}; known scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+                    Console.Error.WriteLine(CommandLine.Usage);
+                    return 2;
+                }
             }
 
             string hostError = "";
@@ -50,8 +62,10 @@ public static class Program
                 Console.Error.WriteLine(hostError);
                 return 1;
             }
+            registered.GetAwaiter().GetResult();
+            prepared.GetAwaiter().GetResult();
             SceneManager.LoadSceneNow(StartupScene.Name);
-            bool shotWritten = HostRunner.Run(host, options.Frames, options.Screenshot);
+            bool shotWritten = HostRunner.Run(host, options.Frames, options.Screenshot, endAfterFrame);
             // A script driving a headless run must not take a run that kept nothing for a good one.
             if (options.Headless && Game.Data.GameSave.WritesFailed) return CannotSaveExitCode;
             return shotWritten ? 0 : 1;

@@ -8,8 +8,9 @@ public static class HostRunner
 {
     /// <param name="maxFrames">Stop after this many frames, as a user quitting would; null runs until closed.</param>
     /// <param name="screenshotPath">Written from the last frame drawn.</param>
+    /// <param name="endAfterFrame">Asked after each frame is shown; true ends the run there (a benchmark waiting for a scene).</param>
     /// <returns>False when a screenshot was asked for and could not be written.</returns>
-    public static bool Run(IHost host, int? maxFrames = null, string? screenshotPath = null)
+    public static bool Run(IHost host, int? maxFrames = null, string? screenshotPath = null, Func<bool>? endAfterFrame = null)
     {
         var loop = EngineLoop.Current;
         Application.ClearQuit();
@@ -28,6 +29,7 @@ public static class HostRunner
             host.Render();
             frames++;
             if (screenshotPath != null && maxFrames != null && frames == maxFrames) shotOk = host.SaveScreenshot(screenshotPath);
+            if (endAfterFrame != null && endAfterFrame()) break;
         }
         if (screenshotPath != null && maxFrames == null) shotOk = host.SaveScreenshot(screenshotPath);
         loop.Shutdown();

@@ -30,16 +30,11 @@ public sealed class FiguresBaseline
     float _time;
 
     public FiguresBaseline(Grid grid, int figures, Engine.Camera camera)
+        : this(WalkableCells(grid, out var min, out var max), min, max, figures, CameraOf(camera), SkyOf(camera)) { }
+
+    /// <param name="cells">Where the figures pace; <paramref name="min"/> and <paramref name="max"/> bound the ground.</param>
+    public FiguresBaseline(IReadOnlyList<Vector3> cells, Vector3 min, Vector3 max, int figures, Camera3D camera, Color sky)
     {
-        var cells = new List<Vector3>();
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var c in grid.Cells)
-        {
-            min = Vector3.Min(min, c.WorldPosition);
-            max = Vector3.Max(max, c.WorldPosition);
-            if (c.IsWalkable) cells.Add(c.WorldPosition);
-        }
         _groundCentre = (min + max) / 2f;
         _groundSize = new Vector2(max.X - min.X + 10f, max.Z - min.Z + 10f);
         _home = new Vector3[figures];
@@ -52,10 +47,31 @@ public sealed class FiguresBaseline
             _heading[i] = (i & 1) == 0 ? Vector2.UnitX : Vector2.UnitY;
             _phase[i] = (float)random.NextDouble() * MathF.Tau;
         }
-        var t = camera.Transform;
-        _camera = new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
-        _sky = new Color(camera.ClearColor.R8, camera.ClearColor.G8, camera.ClearColor.B8, (byte)255);
+        _camera = camera;
+        _sky = sky;
     }
+
+    static List<Vector3> WalkableCells(Grid grid, out Vector3 min, out Vector3 max)
+    {
+        var cells = new List<Vector3>();
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        foreach (var c in grid.Cells)
+        {
+            min = Vector3.Min(min, c.WorldPosition);
+            max = Vector3.Max(max, c.WorldPosition);
+            if (c.IsWalkable) cells.Add(c.WorldPosition);
+        }
+        return cells;
+    }
+
+    static Camera3D CameraOf(Engine.Camera camera)
+    {
+        var t = camera.Transform;
+        return new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    static Color SkyOf(Engine.Camera camera) => new(camera.ClearColor.R8, camera.ClearColor.G8, camera.ClearColor.B8, (byte)255);
 
     public void WarmUp() => RenderBattle.WarmUp(p => Frame(p, false));
 

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace OutbreakAtlas.Game.Data;
 
@@ -15,6 +16,8 @@ public static class SaveDataJson
         IncludeFields = true,
         WriteIndented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        // Written at build time: the first save of a launch does not wait for reflection over the record.
+        TypeInfoResolver = SaveDataJsonContext.Default,
     };
 
     public static string Serialize(SaveData data)
@@ -66,3 +69,8 @@ public static class SaveDataJson
         return list;
     }
 }
+
+/// <summary>The save record's shape for the serializer, generated at build time.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(SaveData))]
+internal sealed partial class SaveDataJsonContext : JsonSerializerContext;
