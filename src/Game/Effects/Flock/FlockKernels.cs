@@ -3,7 +3,8 @@ namespace OutbreakAtlas.Game.Effects;
 /// <summary>
 /// The flock's compute shader: "init" scatters the birds on their circles, "update" flies each
 /// bird one frame and writes where its mesh is drawn and how its wings beat. One thread per bird, in groups of
-/// <see cref="FlyingBirds.GroupSize"/>; threads past "_numBirds" do nothing.
+/// <see cref="FlyingBirds.GroupSize"/>; threads past "_numBirds" do nothing. With circles ("_Circles",
+/// "_birdsPerCircle" above 0) a bird flies in its circle's frame and is drawn through it and "_localToWorld".
 /// </summary>
 public static class FlockKernels
 {
@@ -16,6 +17,9 @@ public static class FlockKernels
         protected ComputeBuffer Birds = null!, Transforms = null!, Flaps = null!, Shape = null!, ShapeDirections = null!;
         protected uint Count;
         protected FlockSteering Steering;
+        ComputeBuffer _circles = null!;
+        uint _perCircle;
+        Matrix4x4 _localToWorld;
 
         protected BirdKernel(string name) : base(name, new ThreadGroupSize(FlyingBirds.GroupSize)) { }
 
@@ -28,7 +32,19 @@ public static class FlockKernels
             ShapeDirections = bindings.GetBuffer(FlyingBirds.ToDirName);
             // Never past the buffers, whatever the count says.
             Count = (uint)Math.Clamp(bindings.GetInt("_numBirds"), 0, Math.Min(Birds.Count, Math.Min(Transforms.Count, Flaps.Count)));
-            Steering = FlockSteering.Read(bindings);
+            _circles = bindings.GetBuffer(FlyingBirds.CirclesName);
+            _perCircle = (uint)Math.Max(bindings.GetInt("_birdsPerCircle"), 0);
+            _localToWorld = _perCircle > 0 ? bindings.GetMatrix("_localToWorld") : Matrix4x4.Identity;
+            Steering = FlockSteering.Read(bindings, aroundOrigin: _perCircle > 0);
+        }
+
+        /// <summary>Where bird <paramref name="i"/>'s mesh is drawn: through its circle's frame when it has one, nowhere past the last.</summary>
+        protected Matrix4x4 Placement(uint i, in Bird bird)
+        {
+            var m = Steering.Placement(i, bird);
+            if (_perCircle == 0) return m;
+            uint circle = i / _perCircle;
+            return circle < (uint)_circles.Count ? m * _circles.Record<Matrix4x4>((int)circle) * _localToWorld : default;
         }
     }
 
@@ -42,7 +58,7 @@ public static class FlockKernels
             if (i >= Count) return;
             ref var bird = ref Birds.Record<Bird>((int)i);
             bird = Steering.Scatter(i);
-            Transforms.Record<Matrix4x4>((int)i) = Steering.Placement(i, bird);
+            Transforms.Record<Matrix4x4>((int)i) = Placement(i, bird);
             Flaps.Record<Vector4>((int)i) = Steering.Flap(i, bird, bird.vel, new Vector4(0f, 0f, Steering.GlideDegrees, 0f), 0f);
         }
     }
@@ -66,7 +82,7 @@ public static class FlockKernels
             ref var bird = ref Birds.Record<Bird>((int)i);
             var wanted = Steering.Wanted(i, bird, Shape.AsSpan<Vector3>(), ShapeDirections.AsSpan<Vector3>());
             Steering.Fly(ref bird, wanted, _dt);
-            Transforms.Record<Matrix4x4>((int)i) = Steering.Placement(i, bird);
+            Transforms.Record<Matrix4x4>((int)i) = Placement(i, bird);
             ref var flap = ref Flaps.Record<Vector4>((int)i);
             flap = Steering.Flap(i, bird, wanted, flap, _dt);
         }
