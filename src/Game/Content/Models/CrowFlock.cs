@@ -16,6 +16,8 @@ public static class CrowFlock
         anchor.AddComponent<FlyingBirds>(f =>
         {
             f.cs = FlockKernels.Create();
+            // A few dozen crows take less time on this thread than waking the other cores (and waiting for them on a busy machine) would.
+            f.cs.Workers = ComputeWorkers.CallingThread;
             f.mesh = CrowModel.Mesh;
             f.mat = CrowModel.Material;
             f.numBirds = crows;

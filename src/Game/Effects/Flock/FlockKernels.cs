@@ -38,13 +38,28 @@ public static class FlockKernels
             Steering = FlockSteering.Read(bindings, aroundOrigin: _perCircle > 0);
         }
 
-        /// <summary>Where bird <paramref name="i"/>'s mesh is drawn: through its circle's frame when it has one, nowhere past the last.</summary>
-        protected Matrix4x4 Placement(uint i, in Bird bird)
+        /// <summary>
+        /// Whether bird <paramref name="i"/> shows, and its circle's frame to the world when it has one:
+        /// not past the last circle, nor in a frame of zeros (a circle put away), where it rests unseen.
+        /// </summary>
+        protected bool Shown(uint i, out Matrix4x4 toWorld)
+        {
+            toWorld = Matrix4x4.Identity;
+            if (_perCircle == 0) return true;
+            uint circle = i / _perCircle;
+            if (circle >= (uint)_circles.Count) return false;
+            ref readonly var frame = ref _circles.Record<Matrix4x4>((int)circle);
+            // Any placement keeps its last column (0, 0, 0, 1); only a frame of zeros lacks it.
+            if (frame.M44 == 0f) return false;
+            toWorld = frame * _localToWorld;
+            return true;
+        }
+
+        /// <summary>Where bird <paramref name="i"/>'s mesh is drawn, through its circle's frame when it has one.</summary>
+        protected Matrix4x4 Placement(uint i, in Bird bird, in Matrix4x4 toWorld)
         {
             var m = Steering.Placement(i, bird);
-            if (_perCircle == 0) return m;
-            uint circle = i / _perCircle;
-            return circle < (uint)_circles.Count ? m * _circles.Record<Matrix4x4>((int)circle) * _localToWorld : default;
+            return _perCircle == 0 ? m : m * toWorld;
         }
     }
 
@@ -58,7 +73,7 @@ public static class FlockKernels
             if (i >= Count) return;
             ref var bird = ref Birds.Record<Bird>((int)i);
             bird = Steering.Scatter(i);
-            Transforms.Record<Matrix4x4>((int)i) = Placement(i, bird);
+            Transforms.Record<Matrix4x4>((int)i) = Shown(i, out var toWorld) ? Placement(i, bird, toWorld) : default;
             Flaps.Record<Vector4>((int)i) = Steering.Flap(i, bird, bird.vel, new Vector4(0f, 0f, Steering.GlideDegrees, 0f), 0f);
         }
     }
@@ -79,10 +94,15 @@ public static class FlockKernels
         {
             uint i = thread.X;
             if (i >= Count) return;
+            if (!Shown(i, out var toWorld))
+            {
+                Transforms.Record<Matrix4x4>((int)i) = default;
+                return;
+            }
             ref var bird = ref Birds.Record<Bird>((int)i);
             var wanted = Steering.Wanted(i, bird, Shape.AsSpan<Vector3>(), ShapeDirections.AsSpan<Vector3>());
             Steering.Fly(ref bird, wanted, _dt);
-            Transforms.Record<Matrix4x4>((int)i) = Placement(i, bird);
+            Transforms.Record<Matrix4x4>((int)i) = Placement(i, bird, toWorld);
             ref var flap = ref Flaps.Record<Vector4>((int)i);
             flap = Steering.Flap(i, bird, wanted, flap, _dt);
         }

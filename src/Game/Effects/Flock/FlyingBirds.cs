@@ -41,8 +41,8 @@ public sealed class FlyingBirds : Script
     /// Frames to circle in (4×4 matrices, 64-byte records, in this object's own space so the flock
     /// turns and moves with it): bird i circles the origin of frame i / <see cref="birdsPerCircle"/>
     /// in the frame's XZ plane, at the frame's scale, in place of <see cref="targetSource"/>. A frame
-    /// scaled to nothing hides its birds, and birds past the last frame stay hidden. Read every frame,
-    /// so its owner may move the frames.
+    /// of zeros puts its circle away: its birds rest unseen (and cost nothing) until it is back.
+    /// Birds past the last frame stay hidden. Read every frame, so its owner may move the frames.
     /// </summary>
     public ComputeBuffer? circles;
     public int birdsPerCircle;
