@@ -57,6 +57,29 @@ public class BatchBuilderTests : WorldTestBase
         Assert.Equal(new Vector4(1, 0.5f, 0.25f, tintAlpha), batch.Instances[0].Color);
     }
 
+    /// <summary>"_Color" and "_CustomColor" as (r, g, b, a), or null for a block without it.</summary>
+    [Theory]
+    [InlineData(null, new[] { 0.2f, 0.4f, 0.8f, 1f }, new[] { 0.2f, 0.4f, 0.8f, 1f }, "Opaque")]
+    [InlineData(new[] { 0.5f, 1f, 0.5f, 1f }, new[] { 0.2f, 0.4f, 0.8f, 1f }, new[] { 0.1f, 0.4f, 0.4f, 1f }, "Opaque")]
+    [InlineData(new[] { 1f, 0.5f, 1f, 1f }, null, new[] { 1f, 0.5f, 1f, 1f }, "Opaque")]
+    [InlineData(null, new[] { 1f, 1f, 1f, 0.5f }, new[] { 1f, 1f, 1f, 0.5f }, "Alpha")]
+    public void ACustomColourTintsItsCopyOnTopOfItsTint(float[]? tint, float[]? custom, float[] expected, string expectedBlend)
+    {
+        var r = TestScene.AddRenderer("sign", _cube, _stone, Vector3.Zero);
+        var plain = TestScene.AddRenderer("plain", _cube, _stone, Vector3.UnitX);
+        if (tint != null) r.PropertyBlock.SetVector(ShaderProperty.Color, new Vector4(tint[0], tint[1], tint[2], tint[3]));
+        if (custom != null) r.PropertyBlock.SetVector(ShaderProperty.CustomColor, new Vector4(custom[0], custom[1], custom[2], custom[3]));
+
+        _builder.Build(ViewFromFront());
+
+        var instances = _builder.Opaque.Concat(_builder.Transparent).SelectMany(b => b.Instances.Take(b.Count).Select(i => (b.Blend, i))).ToList();
+        var (blend, sign) = instances.Single(x => x.i.Transform.Translation == Vector3.Zero);
+        Assert.Equal(Enum.Parse<BlendKind>(expectedBlend), blend);
+        Assert.Equal(new Vector4(expected[0], expected[1], expected[2], expected[3]), sign.Color);
+        // The shared material keeps its colour for the others.
+        Assert.Equal(Vector4.One, instances.Single(x => x.i.Transform.Translation == Vector3.UnitX).i.Color);
+    }
+
     [Fact]
     public void FadedCopiesLeaveTheOpaqueBatchAndTintsDefaultToWhite()
     {

@@ -66,4 +66,18 @@ public class InstancedDrawBatchTests : WorldTestBase
         Assert.Equal(new Vector4(1f, 1f, 1f, 0.5f), batch.Instances[1].Color);
         Assert.Equal(new Vector4(0.1f, 2f, 20f, 0f), batch.Instances[0].Walk);
     }
+
+    [Fact]
+    public void A_requests_custom_colour_multiplies_its_tint_on_every_copy()
+    {
+        var block = new MaterialPropertyBlock();
+        block.SetColor(ShaderProperty.Color, new Color(0.5f, 1f, 1f, 1f));
+        block.SetColor(ShaderProperty.CustomColor, new Color(1f, 0.5f, 0.25f, 1f));
+        Graphics.DrawMeshInstanced(_cube, _feathers, Row(3), 3, block);
+
+        _builder.Build(ViewFromFront());
+
+        var batch = Assert.Single(_builder.Opaque);
+        Assert.All(batch.Instances.Take(batch.Count), i => Assert.Equal(new Vector4(0.5f, 0.5f, 0.25f, 1f), i.Color));
+    }
 }

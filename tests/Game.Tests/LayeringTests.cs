@@ -22,10 +22,10 @@ public class LayeringTests
         ("Services", ["Framework"]),
         ("UI", ["Framework", "Data", "Services"]),
         ("Battle", ["Framework", "Data"]),
-        ("BattleUI", ["Framework", "Data", "Services", "UI", "Battle"]),
-        ("Campaign", ["Framework", "Data", "Services", "UI", "Battle"]),
-        ("Progression", ["Framework", "Data", "UI", "Battle"]),
         ("Effects", ["Framework", "Data", "Battle"]),
+        ("BattleUI", ["Framework", "Data", "Services", "UI", "Battle"]),
+        ("Campaign", ["Framework", "Data", "Services", "UI", "Battle", "Effects"]),
+        ("Progression", ["Framework", "Data", "UI", "Battle"]),
         ("Content", ["Framework", "Data", "Services", "UI", "Battle", "BattleUI", "Campaign", "Progression", "Effects"]),
     ];
 

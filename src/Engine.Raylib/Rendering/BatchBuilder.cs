@@ -51,7 +51,7 @@ internal sealed class BatchBuilder
             var clip = material.VertexAnimation;
             if (!block.IsEmpty)
             {
-                if (block.TryGetVector(ShaderProperty.Color, out var c)) color = c;
+                color = block.Tint();
                 if (block.TryGetVector(ShaderProperty.Emission, out var e)) emission = e;
                 // A baked clip's place travels in the walk's slot; the shader plays one or the other.
                 if (clip != null) block.TryGetVector(ShaderProperty.AnimationPlay, out walk);

@@ -30,6 +30,9 @@ public sealed class ComputeBindings
     public Vector4 GetVector(string name) =>
         _shader.Vectors.TryGetValue(ShaderProperty.PropertyToID(name), out var v) ? v : throw Missing("vector", name);
 
+    public Matrix4x4 GetMatrix(string name) =>
+        _shader.Matrices.TryGetValue(ShaderProperty.PropertyToID(name), out var v) ? v : throw Missing("matrix", name);
+
     public ComputeBuffer GetBuffer(string name) =>
         _buffers.TryGetValue(ShaderProperty.PropertyToID(name), out var v) ? v : throw Missing("buffer", name);
 

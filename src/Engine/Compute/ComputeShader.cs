@@ -31,6 +31,7 @@ public sealed class ComputeShader
     internal Dictionary<int, int> Ints { get; } = new();
     internal Dictionary<int, float> Floats { get; } = new();
     internal Dictionary<int, Vector4> Vectors { get; } = new();
+    internal Dictionary<int, Matrix4x4> Matrices { get; } = new();
 
     public bool HasKernel(string name) => IndexOf(name) >= 0;
 
@@ -49,6 +50,7 @@ public sealed class ComputeShader
     public void SetInt(string name, int value) => Ints[ShaderProperty.PropertyToID(name)] = value;
     public void SetFloat(string name, float value) => Floats[ShaderProperty.PropertyToID(name)] = value;
     public void SetVector(string name, Vector4 value) => Vectors[ShaderProperty.PropertyToID(name)] = value;
+    public void SetMatrix(string name, Matrix4x4 value) => Matrices[ShaderProperty.PropertyToID(name)] = value;
 
     public void SetBuffer(int kernelIndex, string name, ComputeBuffer buffer)
     {

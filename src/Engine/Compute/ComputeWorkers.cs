@@ -12,8 +12,12 @@ public sealed class ComputeWorkers : IDisposable
 {
     static readonly Lazy<ComputeWorkers> SharedPool = new(() => new ComputeWorkers(Environment.ProcessorCount));
 
+    static readonly Lazy<ComputeWorkers> CallingThreadPool = new(() => new ComputeWorkers(1));
+
     /// <summary>One pool over all the machine's cores.</summary>
     public static ComputeWorkers Shared => SharedPool.Value;
+    /// <summary>The dispatching thread alone: for dispatches too small to pay for waking the other cores.</summary>
+    public static ComputeWorkers CallingThread => CallingThreadPool.Value;
 
     readonly object _dispatchLock = new();
     readonly SemaphoreSlim _start = new(0);

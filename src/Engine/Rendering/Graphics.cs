@@ -42,8 +42,7 @@ public static class Graphics
         Queued.Add(draw);
     }
 
-    static Vector4 ColorOf(MaterialPropertyBlock? properties) =>
-        properties != null && properties.TryGetVector(ShaderProperty.Color, out var c) ? c : Vector4.One;
+    static Vector4 ColorOf(MaterialPropertyBlock? properties) => properties?.Tint() ?? Vector4.One;
 
     /// <summary>A frame's updates start a new set of requests.</summary>
     internal static void BeginFrame() => Queued.Clear();

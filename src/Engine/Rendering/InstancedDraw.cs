@@ -33,7 +33,7 @@ public readonly struct InstancedDraw
     public int ArgumentsOffset { get; }
     /// <summary>Where all copies lie, for culling; none draws them whatever the camera sees.</summary>
     public Bounds? WorldBounds { get; }
-    /// <summary>Tint of every copy (the property block's "_Color"), white by default.</summary>
+    /// <summary>Tint of every copy (the property block's <see cref="MaterialPropertyBlock.Tint"/>), white by default.</summary>
     public Vector4 Color { get; }
     public int Layer { get; }
     public bool CastShadows { get; }

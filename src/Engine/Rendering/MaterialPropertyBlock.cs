@@ -41,6 +41,13 @@ public sealed class MaterialPropertyBlock
         return ok;
     }
 
+    /// <summary>What the copy's colour is multiplied by: "_Color" times "_CustomColor", white where neither is set.</summary>
+    public Vector4 Tint()
+    {
+        var tint = TryGetVector(ShaderProperty.Color, out var c) ? c : Vector4.One;
+        return TryGetVector(ShaderProperty.CustomColor, out var custom) ? tint * custom : tint;
+    }
+
     public float GetFloat(int id) => TryGetVector(id, out var v) ? v.X : 0f;
 
     public void CopyFrom(MaterialPropertyBlock other)

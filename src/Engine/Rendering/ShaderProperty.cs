@@ -9,6 +9,8 @@ public static class ShaderProperty
     static int _next;
 
     public static readonly int Color = PropertyToID("_Color");
+    /// <summary>A colour of the copy's own on top of its tint (a sign, a team): multiplies "_Color".</summary>
+    public static readonly int CustomColor = PropertyToID("_CustomColor");
     public static readonly int Emission = PropertyToID("_EmissionColor");
     /// <summary>
     /// A humanoid's walk, set once when it spawns: x = phase offset in cycles (0..1), y = cycles per

@@ -263,6 +263,36 @@ public class FlyingBirdsTests : GameTestBase
     }
 
     [Fact]
+    public void Birds_share_out_over_circles_in_frames_of_their_own_and_hide_with_a_frame_of_no_size()
+    {
+        // Three birds a circle: one circle lying on its side far out, one of no size, and a seventh bird past them both.
+        var circles = new ComputeBuffer(2, 64);
+        var side = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var origin = new Vector3(50f, 0f, 0f);
+        circles.Record<Matrix4x4>(0) = Matrix4x4.CreateScale(0.1f) * Matrix4x4.CreateFromQuaternion(side) * Matrix4x4.CreateTranslation(origin);
+        var flock = Bare(7, scatter: true);
+        flock.circles = circles;
+        flock.birdsPerCircle = 3;
+        flock.Transform.Position = new Vector3(0f, 5f, 0f);
+        Frames(60 * 5);
+
+        var draw = QueuedDraw();
+        var centre = origin + flock.Transform.Position;
+        for (int i = 0; i < 3; i++)
+        {
+            var at = draw.Transform(i).Translation;
+            // The circle (radius about 0.55 to 1.15 of 9, scaled by 0.1) stands upright in the frame turned on its side.
+            Assert.InRange(Vector3.Distance(at, centre), 0.3f, 1.5f);
+            Assert.True(MathF.Abs(at.X - centre.X) < 0.4f, $"bird {i} at {at} leaves its circle's plane");
+        }
+        for (int i = 3; i < 7; i++) Assert.Equal(default, draw.Transform(i));
+        // The birds of a circle put away rest where they were until it is back.
+        var resting = flock.birdData[4];
+        Frames(30);
+        Assert.Equal(resting.pos, flock.birdData[4].pos);
+    }
+
+    [Fact]
     public void The_battle_puts_crows_over_its_spawn_and_none_on_a_map_without_one()
     {
         var map = BattleMap.Parse("name: Battle_Test\n---\n....S\n.....\nF....", out _)!;

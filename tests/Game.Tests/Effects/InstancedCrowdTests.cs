@@ -71,6 +71,8 @@ public class InstancedCrowdTests : GameTestBase
         Assert.Equal(Color.Yellow, custom);
         Assert.True(r.PropertyBlock.TryGetColor(ShaderProperty.Color, out var tint));
         Assert.Equal(Color.Red, tint);
+        // What the copy is drawn with: the tint times the custom colour.
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), r.PropertyBlock.Tint());
         Assert.Same(material, r.Material);
         Assert.Equal(Color.Gray, material.Color);
     }

@@ -37,6 +37,8 @@ public sealed class ZombieHealthBars : MBehaviour
         public bool IsBoss;
         public float HitAt;
         public float Distance;
+        public float Top;
+        public int MaxHp;
         public Zombie Zombie;
     }
 
@@ -46,8 +48,10 @@ public sealed class ZombieHealthBars : MBehaviour
         : a.HitAt != b.HitAt ? b.HitAt.CompareTo(a.HitAt)
         : a.Distance.CompareTo(b.Distance);
 
+    // The living zombies and what is known of each, side by side: the frame walks the lists, only a spawn looks a zombie up.
     readonly List<Zombie> _zombies = new(1024);
-    readonly Dictionary<Zombie, Tracked> _tracked = new(1024);
+    readonly List<Tracked> _tracked = new(1024);
+    readonly Dictionary<Zombie, int> _slots = new(1024);
     Candidate[] _candidates = new Candidate[1024];
     readonly List<HealthBar> _bars = new(Capacity);
     int _shown;
@@ -65,8 +69,15 @@ public sealed class ZombieHealthBars : MBehaviour
     void OnZombieSpawned(Zombie zombie)
     {
         // A spawn sets the hit points in full; the wave's strength makes them differ from the type's.
-        if (!_tracked.ContainsKey(zombie)) _zombies.Add(zombie);
-        _tracked[zombie] = new Tracked { MaxHp = Math.Max(1, zombie.HpLeft), Top = TopOf(zombie), LastHp = zombie.HpLeft, HitAt = float.NegativeInfinity };
+        var tracked = new Tracked { MaxHp = Math.Max(1, zombie.HpLeft), Top = TopOf(zombie), LastHp = zombie.HpLeft, HitAt = float.NegativeInfinity };
+        if (_slots.TryGetValue(zombie, out int slot))
+        {
+            _tracked[slot] = tracked;
+            return;
+        }
+        _slots.Add(zombie, _zombies.Count);
+        _zombies.Add(zombie);
+        _tracked.Add(tracked);
     }
 
     static float TopOf(Zombie zombie)
@@ -90,11 +101,11 @@ public sealed class ZombieHealthBars : MBehaviour
         var facing = camera?.Transform.Rotation ?? Quaternion.Identity;
         for (int i = 0; i < count; i++)
         {
-            var z = _candidates[i].Zombie;
-            var t = _tracked[z];
+            ref readonly var c = ref _candidates[i];
+            var z = c.Zombie;
             var scale = z.SceneNode.LocalScale;
-            var head = z.Position + new Vector3(0f, t.Top * scale.Y + Clearance, 0f);
-            _bars[i].Show(head, facing, z.IsBoss ? BossBarWidth : BarWidth, (float)z.HpLeft / t.MaxHp);
+            var head = z.Position + new Vector3(0f, c.Top * scale.Y + Clearance, 0f);
+            _bars[i].Show(head, facing, z.IsBoss ? BossBarWidth : BarWidth, (float)z.HpLeft / c.MaxHp);
         }
         for (int i = count; i < _shown; i++) _bars[i].Hide();
         _shown = count;
@@ -112,12 +123,10 @@ public sealed class ZombieHealthBars : MBehaviour
             var z = _zombies[i];
             if (z.IsDead || z.IsDestroyed)
             {
-                _tracked.Remove(z);
-                _zombies[i] = _zombies[^1];
-                _zombies.RemoveAt(_zombies.Count - 1);
+                Forget(i);
                 continue;
             }
-            ref var t = ref CollectionsMarshal.GetValueRefOrNullRef(_tracked, z);
+            ref var t = ref CollectionsMarshal.AsSpan(_tracked)[i];
             if (z.HpLeft < t.LastHp) t.HitAt = now;
             t.LastHp = z.HpLeft;
             if (z.HpLeft <= 0) continue;
@@ -125,9 +134,24 @@ public sealed class ZombieHealthBars : MBehaviour
             var v = camera.WorldToViewportPoint(z.Position);
             if (v.Z <= 0f || v.X < -0.05f || v.X > 1.05f || v.Y < -0.1f || v.Y > 1.05f) continue;
             if (n == _candidates.Length) Array.Resize(ref _candidates, n * 2);
-            _candidates[n++] = new Candidate { IsBoss = z.IsBoss, HitAt = t.HitAt, Distance = Vector3.DistanceSquared(eye, z.Position), Zombie = z };
+            _candidates[n++] = new Candidate { IsBoss = z.IsBoss, HitAt = t.HitAt, Distance = Vector3.DistanceSquared(eye, z.Position), Top = t.Top, MaxHp = t.MaxHp, Zombie = z };
             if (z.IsBoss) bosses++;
         }
         return n;
+    }
+
+    /// <summary>Drops the zombie in slot <paramref name="i"/>; the last one takes its slot.</summary>
+    void Forget(int i)
+    {
+        int last = _zombies.Count - 1;
+        _slots.Remove(_zombies[i]);
+        if (i != last)
+        {
+            _zombies[i] = _zombies[last];
+            _tracked[i] = _tracked[last];
+            _slots[_zombies[i]] = i;
+        }
+        _zombies.RemoveAt(last);
+        _tracked.RemoveAt(last);
     }
 }

@@ -12,7 +12,6 @@ public static class BattleFlock
     /// <summary>The circle leans this far from the spawn towards the map's middle, where the camera looks.</summary>
     const float TowardsMiddle = 0.3f;
     const float CircleSize = 9f, Speed = 6f, SpeedSpread = 1.5f;
-    const float WingBeats = 2.6f, BeatDegrees = 32f, GlideDegrees = 5f;
 
     /// <summary>The flock over the map's spawn cells; none on a map without one.</summary>
     public static FlyingBirds? Add(BattleMap map)
@@ -27,27 +26,12 @@ public static class BattleFlock
         return Over(centre + new Vector3(0f, Height, 0f), Crows);
     }
 
-    /// <summary>A flock of <paramref name="crows"/> circling <paramref name="centre"/> (the globe's horde regions can take one too).</summary>
+    /// <summary>A flock of <paramref name="crows"/> circling <paramref name="centre"/>.</summary>
     public static FlyingBirds Over(Vector3 centre, uint crows)
     {
         var anchor = new GameObject("Crows");
         anchor.Transform.Position = centre;
         var target = new GameObject("Crow target", anchor.Transform);
-        return anchor.AddComponent<FlyingBirds>(f =>
-        {
-            f.cs = FlockKernels.Create();
-            f.mesh = CrowModel.Mesh;
-            f.mat = CrowModel.Material;
-            f.numBirds = crows;
-            f.targetSize = CircleSize;
-            f.baseSpeed = Speed;
-            f.speedRange = SpeedSpread;
-            f.targetSource = target.Transform;
-            f.scatterOnStart = true;
-            f.meshTurn = CrowModel.MeshTurn;
-            f.flapRate = WingBeats;
-            f.flapDegrees = BeatDegrees;
-            f.glideDegrees = GlideDegrees;
-        });
+        return CrowFlock.Add(anchor, crows, CircleSize, Speed, SpeedSpread, f => f.targetSource = target.Transform);
     }
 }

@@ -10,7 +10,7 @@ namespace OutbreakAtlas.Game.Content.Globe;
 /// <summary>
 /// Dresses the campaign map's objects as the globe: the ocean, the land of the world, a walled,
 /// outlined mesh with a collider for every region, dots on the smallest, the hatch and pulse of
-/// the levels, the hordes' arrows; then the light, the camera and the globe's controllers (intro,
+/// the levels, the hordes' arrows and crows; then the light, the camera and the globe's controllers (intro,
 /// turning, zoom, taps) and the popup that turns the globe back to the USA.
 /// </summary>
 public static class GlobeBuilder
@@ -73,6 +73,7 @@ public static class GlobeBuilder
         PlaceCamera(camera, focus, look);
         AddLight(look);
         AddControllers(globe, map, look, levels);
+        GlobeCrows.Add(map, levels.Count(l => !l.IsWorld));
         ReturnPopupBuilder.Build(menu, canvas);
     }
 

@@ -1,9 +1,12 @@
 namespace OutbreakAtlas.Game.Effects;
 
-/// <summary>Gives its renderer a colour of its own ("_CustomColor") without copying the material, so it stays in its batch.</summary>
+/// <summary>
+/// Gives its renderer a colour of its own ("_CustomColor", multiplied with any "_Color" tint) without
+/// copying the material, so it stays in its batch.
+/// </summary>
 public sealed class CustomColorProperty : Script
 {
-    public static readonly int CustomColor = ShaderProperty.PropertyToID("_CustomColor");
+    public static readonly int CustomColor = ShaderProperty.CustomColor;
 
     public Color Color = Color.White;
     MeshRenderer? _renderer;

@@ -34,10 +34,12 @@ internal readonly struct FlockSteering
         MeshTurn = meshTurn; FlapRate = flapRate; FlapDegrees = flapDegrees; GlideDegrees = glideDegrees;
     }
 
-    public static FlockSteering Read(ComputeBindings b)
+    /// <summary>The kernels' values; <paramref name="aroundOrigin"/>: the birds circle the origin of frames of their own, not "_targetPos".</summary>
+    public static FlockSteering Read(ComputeBindings b, bool aroundOrigin = false)
     {
         var turn = b.GetVector("_meshTurn");
-        return new(b.GetFloat("_maxSpeed"), b.GetFloat("_targetSize"), b.GetFloat("_baseSpeed"), b.GetFloat("_speedRange"), AsPoint(b.GetVector("_targetPos")),
+        var target = aroundOrigin ? Vector3.Zero : AsPoint(b.GetVector("_targetPos"));
+        return new(b.GetFloat("_maxSpeed"), b.GetFloat("_targetSize"), b.GetFloat("_baseSpeed"), b.GetFloat("_speedRange"), target,
             new Quaternion(turn.X, turn.Y, turn.Z, turn.W), b.GetFloat("_flapRate"), b.GetFloat("_flapDegrees"), b.GetFloat("_glideDegrees"));
     }
 

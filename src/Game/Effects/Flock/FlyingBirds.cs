@@ -4,16 +4,17 @@ namespace OutbreakAtlas.Game.Effects;
 /// A flock simulated by a compute shader (<see cref="FlockKernels"/>) and drawn in one instanced
 /// call. Without a shape the birds circle <see cref="targetSource"/>; given a shape's points and
 /// directions (<see cref="SetBufferToCompute"/>, for instance captured vertices) each flies to
-/// its own point of it.
+/// its own point of it; given <see cref="circles"/> they share out over many circles, each in a
+/// frame of its own (the globe's horde regions), still in one draw.
 /// </summary>
 public sealed class FlyingBirds : Script
 {
     public const int GroupSize = 8;
-    public const string BirdBufferName = "_Bird", TransformBufferName = "_BirdTransforms", FlapBufferName = "_BirdFlaps", ToPosName = "_ToPos", ToDirName = "_ToDir";
+    public const string BirdBufferName = "_Bird", TransformBufferName = "_BirdTransforms", FlapBufferName = "_BirdFlaps", ToPosName = "_ToPos", ToDirName = "_ToDir", CirclesName = "_Circles";
     /// <summary>How far the target may wander from its anchor (its parent, else the origin) before it is put back.</summary>
     public const float TargetLeash = 3f;
     const float BoundsSize = 100f;
-    const int ShapeStride = 12;
+    const int ShapeStride = 12, FrameStride = 64;
     /// <summary>More would not fit the buffers; a flock that large is a content mistake.</summary>
     public const uint MaxBirds = 1_000_000;
 
@@ -37,6 +38,15 @@ public sealed class FlyingBirds : Script
     /// <summary>Turns <see cref="mesh"/> so that its front looks along +Z.</summary>
     public Quaternion meshTurn = Quaternion.Identity;
     /// <summary>
+    /// Frames to circle in (4×4 matrices, 64-byte records, in this object's own space so the flock
+    /// turns and moves with it): bird i circles the origin of frame i / <see cref="birdsPerCircle"/>
+    /// in the frame's XZ plane, at the frame's scale, in place of <see cref="targetSource"/>. A frame
+    /// of zeros puts its circle away: its birds rest unseen (and cost nothing) until it is back.
+    /// Birds past the last frame stay hidden. Read every frame, so its owner may move the frames.
+    /// </summary>
+    public ComputeBuffer? circles;
+    public int birdsPerCircle;
+    /// <summary>
     /// Wing beats per second (0: still wings) and the swing in degrees when beating and when gliding,
     /// played by the host's limb swing: the wings are the mesh's arms, spread along its Z axis.
     /// </summary>
@@ -45,6 +55,7 @@ public sealed class FlyingBirds : Script
     ComputeBuffer? _transforms;
     ComputeBuffer? _flaps;
     ComputeBuffer? _noShape;
+    ComputeBuffer? _noCircles;
 
     /// <summary>Groups the last update dispatched.</summary>
     public int LastGroups { get; private set; }
@@ -71,6 +82,7 @@ public sealed class FlyingBirds : Script
         _transforms = new ComputeBuffer(count, 64);
         _flaps = new ComputeBuffer(count, 16);
         _noShape = new ComputeBuffer(0, ShapeStride);
+        _noCircles = new ComputeBuffer(0, FrameStride);
         mat.SetBuffer(BirdBufferName, birdBuffer);
         initKernel = cs.FindKernel(FlockKernels.Init);
         updateKernel = cs.FindKernel(FlockKernels.Update);
@@ -122,7 +134,8 @@ public sealed class FlyingBirds : Script
         SetBufferToCompute(_noShape, _noShape);
     }
 
-    protected override void Update()
+    // Late, so that a parent turned this frame (the globe under its tweens) carries the birds at once.
+    protected override void LateUpdate()
     {
         if (cs == null || mesh == null || mat == null || birdBuffer == null || argBuffer == null || _transforms == null || _flaps == null) return;
         if (targetSource != null && targetSource.LocalPosition.Length() > TargetLeash)
@@ -151,6 +164,12 @@ public sealed class FlyingBirds : Script
         cs.SetFloat("_flapRate", flapRate);
         cs.SetFloat("_flapDegrees", flapDegrees);
         cs.SetFloat("_glideDegrees", glideDegrees);
+        bool circling = circles != null && circles.Stride == FrameStride && birdsPerCircle > 0;
+        var frames = circling ? circles! : _noCircles!;
+        cs.SetBuffer(initKernel, CirclesName, frames);
+        cs.SetBuffer(updateKernel, CirclesName, frames);
+        cs.SetInt("_birdsPerCircle", circling ? birdsPerCircle : 0);
+        cs.SetMatrix("_localToWorld", Transform.LocalToWorldMatrix);
     }
 
     /// <summary>One group more than whole groups hold, as a graphics card's dispatch rounds: 0 birds still run one.</summary>

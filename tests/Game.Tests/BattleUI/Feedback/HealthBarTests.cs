@@ -69,6 +69,33 @@ public class HealthBarTests : BattleTestBase
     }
 
     [Fact]
+    public void Bars_keep_to_their_own_zombies_as_the_fallen_leave_and_the_pool_sends_them_back()
+    {
+        StartBattle();
+        // Each of its own strength, so a bar reading another's hit points shows the wrong fill.
+        var zombies = Enumerable.Range(1, 6).Select(i => _field.Spawner.Spawn(Constants.ZombieTank, i, false, true, Vector3.Zero)!).ToList();
+        Frames();
+        foreach (var fallen in new[] { zombies[0], zombies[2] })
+        {
+            BulletsManager.ApplyDamage(_tower, fallen.HpLeft, fallen);
+            zombies.Remove(fallen);
+        }
+        Frames();
+        // Within one frame the rest fall too and the pool hands them all out again, at strengths of their own.
+        foreach (var fallen in zombies) BulletsManager.ApplyDamage(_tower, fallen.HpLeft, fallen);
+        zombies = Enumerable.Range(0, 6).Select(i => _field.Spawner.Spawn(Constants.ZombieTank, 0.5f + i, false, true, Vector3.Zero)!).ToList();
+        Frames();
+        Assert.Equal(zombies.Count, zombies.Select(z => (z.Position.X, z.Position.Z)).Distinct().Count());
+        var full = zombies.ToDictionary(z => z, z => z.HpLeft);
+        for (int i = 0; i < zombies.Count; i++)
+            BulletsManager.ApplyDamage(_tower, full[zombies[i]] * (i + 1) / (zombies.Count + 2), zombies[i]);
+        Frames();
+
+        Assert.Equal(zombies.Count, _bars.ShownCount);
+        foreach (var z in zombies) Assert.Equal(HealthBar.ColorFor((float)z.HpLeft / full[z]), BarOver(z).FillColor);
+    }
+
+    [Fact]
     public void A_bosss_bar_is_wider()
     {
         StartBattle();
