@@ -34,6 +34,8 @@ public static class Program
         {
             Application.Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? Application.Version;
             GlobalRandom.InitState(options.Seed ?? Environment.TickCount);
+            if (options.Graphics is { } graphics) Game.Framework.GraphicsSettings.Use(graphics);
+            else Game.Framework.GraphicsSettings.Load();
             Game.Battle.Autoplay.BattleAutoplay.Requested = options.Autoplay;
             GameContent.Register(options.Scene);
             if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
