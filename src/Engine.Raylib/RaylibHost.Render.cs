@@ -9,6 +9,10 @@ public sealed partial class RaylibHost
     const int SweepInterval = 600;
 
     int _framesSinceSweep;
+    readonly GlMultisample _multisample = new();
+
+    /// <summary>Whether multisampling is switched on (it follows <see cref="QualitySettings.Antialiasing"/> from frame to frame).</summary>
+    public bool Multisampled => _multisample.On;
 
     /// <summary>Instanced draw calls of the last frame (one per batch and mesh part).</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
@@ -38,6 +42,7 @@ public sealed partial class RaylibHost
         AfterInterface?.Invoke(_uiList);
         long collected = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
+        _multisample.Follow(QualitySettings.Antialiasing);
         _scene.Draw();
         if (WaitForGpuEachPhase) WaitForGpu();
         long scene = Stopwatch.GetTimestamp();

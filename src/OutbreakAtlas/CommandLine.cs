@@ -1,4 +1,5 @@
 using System.Globalization;
+using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas;
 
@@ -6,7 +7,7 @@ namespace OutbreakAtlas;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: OutbreakAtlas [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--autoplay]";
+        "usage: OutbreakAtlas [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--scene NAME] [--autoplay] [--graphics Low|Medium|High]";
 
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -16,6 +17,8 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     /// <summary>The built-in player builds, upgrades and walls in every battle.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>The graphics level for this run, in place of the stored one (which it leaves as it is).</summary>
+    public GraphicsLevel? Graphics { get; init; }
 
     /// <summary>Reads the arguments; on an unknown option or a bad value returns null with the reason.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -60,6 +63,10 @@ public sealed record CommandLine
                     var scene = Value();
                     if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name"; return null; }
                     result = result with { Scene = scene };
+                    break;
+                case "--graphics":
+                    if (!GraphicsSettings.TryParse(Value(), out var level)) { error = "--graphics needs Low, Medium or High"; return null; }
+                    result = result with { Graphics = level };
                     break;
                 default:
                     error = $"unknown option {arg}";

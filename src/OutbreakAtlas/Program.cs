@@ -38,6 +38,8 @@ public static class Program
         {
             Application.Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? Application.Version;
             GlobalRandom.InitState(options.Seed ?? Environment.TickCount);
+            if (options.Graphics is { } graphics) Game.Framework.GraphicsSettings.Use(graphics);
+            else Game.Framework.GraphicsSettings.Load();
             Game.Battle.Autoplay.BattleAutoplay.Requested = options.Autoplay;
             // Registering the content (baking the zombies' walks among it) and cutting the globe's meshes
             // need no window, and raylib takes as long to open one: they run beside it on workers.

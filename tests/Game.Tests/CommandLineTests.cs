@@ -10,6 +10,7 @@ public class CommandLineTests
         Assert.Equal("", error);
         Assert.Equal(new CommandLine { Headless = true, Frames = 300, DataDir = "d", Seed = -4, Scene = "Sandbox" }, cl);
         Assert.Equal("shot.png", CommandLine.Parse(new[] { "--frames", "120", "--screenshot", "shot.png" }, out _)!.Screenshot);
+        Assert.Equal(OutbreakAtlas.Game.Framework.GraphicsLevel.Low, CommandLine.Parse(new[] { "--graphics", "low" }, out _)!.Graphics);
     }
 
     [Theory]
@@ -22,6 +23,9 @@ public class CommandLineTests
     [InlineData("--scene")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--graphics")]
+    [InlineData("--graphics", "Ultra")]
+    [InlineData("--graphics", "2")]
     public void Unknown_options_and_bad_values_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

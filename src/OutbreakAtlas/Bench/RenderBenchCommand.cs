@@ -1,5 +1,6 @@
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.Raylib;
+using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Bench;
 
@@ -15,9 +16,10 @@ public static class RenderBenchCommand
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        if (BenchRun.Parse(Command, args, errors) is not { } o) return 2;
+        if (BenchRun.Parse(Command, args, errors, graphics: true) is not { } o) return 2;
         return BenchRun.InScratchWorld(Command, () =>
         {
+            GraphicsSettings.Use(o.Graphics);
             // The game's own window, uncapped so frames show their cost.
             using var host = RaylibHost.TryCreate(new RaylibHostOptions { Title = "Outbreak Atlas render bench", VSync = false, TargetFps = 0 }, out var hostError);
             if (host == null)
@@ -86,6 +88,7 @@ public static class RenderBenchCommand
         var r = new RenderBenchResult(play.MapName, play.Towers, zombies, frames, Screen.Width, Screen.Height, draws,
             runs[0], runs[1], runs[2], runs[Loops], runs[Loops + 1],
             Game.Content.Models.ZombieModels.BakeMilliseconds, play.MeasuredFrames > 0 ? (double)play.AllocatedBytes / play.MeasuredFrames : 0);
+        if (!json) output.Write("graphics".PadRight(36) + GraphicsSettings.Level + "\n");
         output.Write(json ? r.ToJson() + "\n" : r.ToText());
         return 0;
     }

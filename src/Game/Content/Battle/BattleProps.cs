@@ -6,7 +6,8 @@ namespace OutbreakAtlas.Game.Content.Battle;
 /// Dresses the land cells with the theme's props: blocked cells fully, the land beyond the grid thinning
 /// out with distance. Choices come from a random sequence seeded by the map's name, so a map always
 /// looks the same, and never from the game's own random numbers (a seeded battle plays the same with
-/// or without scenery).
+/// or without scenery). Props well off the field take their distant look, and each prop beyond the field
+/// has a fixed rank that the graphics levels thin by (<see cref="PropLayers"/>).
 /// </summary>
 internal static class BattleProps
 {
@@ -17,10 +18,12 @@ internal static class BattleProps
     internal const float Slack = 0.25f;
     /// <summary>Props this many cells or fewer off the map fit their cells too: the edge cells are in play.</summary>
     const int FitDistance = 2;
+    /// <summary>Props this many cells or more off the map take their distant look: the battle camera sees them small.</summary>
+    internal const int DistantFrom = 4;
 
     static readonly (int X, int Z)[] Sides = { (0, -1), (1, 0), (0, 1), (-1, 0) };
 
-    public static void Place(SceneryGrid grid, SceneryChunks props)
+    public static void Place(SceneryGrid grid, PropLayers props)
     {
         var look = grid.Look;
         var rng = new Random(Seed(grid.Map.Name));
@@ -60,13 +63,14 @@ internal static class BattleProps
         _ => 0.025f,
     };
 
-    static void Cell(SceneryGrid grid, SceneryChunks props, Random rng, int x, int z, PropChoice[] set, float density, bool kerbside, int outside, float ground)
+    static void Cell(SceneryGrid grid, PropLayers props, Random rng, int x, int z, PropChoice[] set, float density, bool kerbside, int outside, float ground)
     {
         if (set.Length == 0 || rng.NextSingle() >= density) return;
         var choice = Pick(set, rng);
         if (choice.MinOut > outside) return;
         var centre = new Vector3(x * Pitch, ground, z * Pitch);
         int side = OpenSide(grid, x, z, rng);
+        int cellsOut = grid.Outside(x, z);
         for (int k = 0; k < choice.PerCell; k++)
         {
             float yaw;
@@ -94,12 +98,13 @@ internal static class BattleProps
                 if (choice.PerCell > 1) at += new Vector3(k == 0 ? -0.5f : 0.5f, 0f, k == 0 ? 0.4f : -0.4f);
             }
             float scale = choice.Scale * (choice.Faces ? 0.92f + 0.16f * rng.NextSingle() : 0.8f + 0.4f * rng.NextSingle());
-            var mesh = PropModels.Get(choice.Kind, rng.Next(PropModels.Variants));
+            int variant = rng.Next(PropModels.Variants);
+            var mesh = cellsOut >= DistantFrom ? PropModels.GetDistant(choice.Kind, variant) : PropModels.Get(choice.Kind, variant);
             var turn = Matrix4x4.CreateRotationY(yaw * Mathf.Deg2Rad);
             float width = scale;
             if (outside <= FitDistance) Fit(grid, x, z, mesh.Bounds, turn, centre, ref at, ref width);
             var placement = Matrix4x4.CreateScale(width, scale, width) * turn * Matrix4x4.CreateTranslation(at);
-            props.Add(mesh, placement, choice.Tint ?? Color.White);
+            props.Add(mesh, placement, choice.Tint ?? Color.White, cellsOut, Rank(grid.Map.Name, x, z, k));
         }
     }
 
@@ -168,6 +173,30 @@ internal static class BattleProps
     static float SideYaw(int side) => MathF.Atan2(Sides[side].X, Sides[side].Z) * Mathf.Rad2Deg;
 
     static float Jitter(Random rng, float amount) => (rng.NextSingle() * 2f - 1f) * amount;
+
+    /// <summary>
+    /// A prop's place in the order the graphics levels thin by, from 0 to 1: a hash of the map and the
+    /// prop's cell, not a draw from the placing sequence, so thinning never changes what stands elsewhere.
+    /// </summary>
+    internal static float Rank(string map, int x, int z, int k)
+    {
+        uint h = (uint)Seed(map);
+        h = Mix(h ^ (uint)x);
+        h = Mix(h ^ (uint)z * 0x9E3779B9u);
+        h = Mix(h ^ (uint)k * 0x85EBCA6Bu);
+        return (h >> 8) / (float)(1 << 24);
+    }
+
+    /// <summary>The finaliser of MurmurHash3: every input bit reaches every output bit.</summary>
+    static uint Mix(uint h)
+    {
+        h ^= h >> 16;
+        h *= 0x85EBCA6Bu;
+        h ^= h >> 13;
+        h *= 0xC2B2AE35u;
+        h ^= h >> 16;
+        return h;
+    }
 
     /// <summary>FNV-1a of the name: steady across runs, unlike string hash codes.</summary>
     internal static int Seed(string name)

@@ -1,4 +1,5 @@
 using OutbreakAtlas.Game.Content.Models;
+using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Content.Battle;
 
@@ -55,9 +56,10 @@ public static class BattleScenery
         var grid = new SceneryGrid(map, look, Math.Clamp(Math.Max(map.Width, map.Height), MinMargin, MaxMargin));
         BattleLandmarks.Place(map, grid, root.Transform);
         BattleGround.Build(grid, new SceneryChunks(ChunkCells * BattleSceneBuilder.CellPitch), root.Transform);
-        var props = new SceneryChunks(ChunkCells * BattleSceneBuilder.CellPitch);
+        var props = new PropLayers(ChunkCells * BattleSceneBuilder.CellPitch, GraphicsSettings.Values);
         BattleProps.Place(grid, props);
-        props.Build(root.Transform, "Props", PropModels.Material);
+        var levels = props.Build(root.Transform, PropModels.Material);
+        root.AddComponent<SceneryDensity>(d => d.Levels = levels);
         BattleZones.Build(map, root.Transform);
         return root;
     }

@@ -199,6 +199,7 @@ public static class BattleUiBuilder
         var resume = UiFactory.Button(PanelButton(pausePanel, "Resume", -96f), "Resume", () => { });
         var retreat = UiFactory.Button(PanelButton(pausePanel, "Retreat", -24f), "Retreat", () => { }, UiTheme.Danger);
         BattleSoundsBuilder.AddMuteToggle(pausePanel);
+        PauseGraphicsRow.Add(pausePanel);
         PauseKeysLegend.Add(pausePanel);
         var (win, winPanel) = WindowShell(canvas, "Win Window", WinTitle, closable: false);
         var winReward = RewardLabel(winPanel);

@@ -4,7 +4,7 @@ using OutbreakAtlas.Game.UI;
 namespace OutbreakAtlas.Game.Content.Menu;
 
 /// <summary>
-/// The settings window of the map: sound and full screen on or off, and the reset of all progress
+/// The settings window of the map: sound and full screen on or off, the graphics level, and the reset of all progress
 /// behind a question. The question covers the lower half of the panel; its "Keep progress" sits
 /// exactly where "Reset progress" was, so a double click on reset only opens and closes it.
 /// </summary>
@@ -17,11 +17,13 @@ public static class SettingsWindowBuilder
     public const string KeepCaption = "Keep progress";
     public const string ConfirmCaption = "Delete and quit";
     public const float Width = 520f;
-    public const float Height = 440f;
+    public const float Height = 504f;
     const float ButtonWidth = 320f;
     const float ButtonHeight = 52f;
-    const float ResetY = 256f;
-    const float QuestionY = 148f;
+    const float GraphicsY = 224f;
+    const float GraphicsWidth = 440f;
+    const float ResetY = 320f;
+    const float QuestionY = 212f;
     const float QuestionWidth = 480f;
     const float QuestionHeight = 276f;
 
@@ -30,6 +32,7 @@ public static class SettingsWindowBuilder
         var (window, panel) = MenuWindowShell.Build(canvas, "Settings Window", Title, new Vector2(Width, Height));
         ToggleButtons.Sound(MenuWindowShell.Centred(panel, "Sound", 96f, ButtonWidth, ButtonHeight));
         ToggleButtons.FullScreen(MenuWindowShell.Centred(panel, "Full Screen", 160f, ButtonWidth, ButtonHeight));
+        GraphicsButtons.Add(MenuWindowShell.Centred(panel, "Graphics", GraphicsY, GraphicsWidth, ButtonHeight));
         var reset = UiFactory.Button(MenuWindowShell.Centred(panel, "Reset", ResetY, ButtonWidth, ButtonHeight), ResetCaption, () => { }, UiTheme.Danger);
         UiFactory.Label(MenuWindowShell.Centred(panel, "Reset Hint", ResetY + ButtonHeight + 8f, 440f, 28f),
             "Starts the campaign over as a new player", UiTheme.Body, 16f, UiTheme.TextDim);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace OutbreakAtlas.Game.Framework;
 
@@ -21,6 +22,32 @@ public static class GameSettings
         _file ??= ReadFile();
         return _file.TryGetValue(key, out var v) && !string.IsNullOrWhiteSpace(v) ? v : null;
     }
+
+    /// <summary>
+    /// Stores a setting the player chose in the file, every other key kept as it was; the file is
+    /// replaced whole, so a crash leaves the old one. A file that does not read as a JSON object is left
+    /// alone (rewriting it would lose what it holds): the value then holds for this run only.
+    /// </summary>
+    public static bool Set(string key, string value)
+    {
+        string path = FilePath;
+        try
+        {
+            var text = FileIO.ReadAllText(path);
+            var settings = text == null ? new JsonObject() : JsonNode.Parse(text) as JsonObject ?? throw new JsonException("not a JSON object");
+            settings[key] = value;
+            FileIO.WriteAllTextAtomic(path, settings.ToJsonString(WriteOptions) + "\n");
+            (_file ??= ReadFile())[key] = value;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Debug.LogWarning($"Setting {key} could not be kept in {path}; it holds until the game closes: {e.Message}");
+            return false;
+        }
+    }
+
+    static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     /// <summary>Reads the file again on the next lookup (a new data folder, tests).</summary>
     public static void Reload() => _file = null;
