@@ -26,11 +26,11 @@ public sealed class RenderBattle : IDisposable
     public int MeasuredFrames { get; private set; }
     public Battlefield Field => _battle.Field;
 
-    public static RenderBattle? Create(int zombies, out string error)
+    public static RenderBattle? Create(int zombies, out string error, bool lively = false)
     {
         // The battle's interface needs the game's fonts; scenes and templates are set up by the battle itself.
         UiTheme.Load();
-        var battle = BattleBench.Create(zombies, out error);
+        var battle = BattleBench.Create(zombies, out error, lively);
         return battle == null ? null : new RenderBattle(battle);
     }
 
