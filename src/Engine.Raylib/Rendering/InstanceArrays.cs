@@ -12,6 +12,8 @@ namespace OutbreakAtlas.Engine.Raylib;
 internal sealed class InstanceArrays
 {
     public const int SmallestSize = 16;
+    // Room for this many spares of a size is made when the size is first needed, not when its first array comes back.
+    const int SparesPerSize = 16;
     readonly List<Stack<InstanceData[]>> _free = new();
 
     /// <summary>A spare array of <paramref name="size"/> (a power of two, at least <see cref="SmallestSize"/>), else a new one.</summary>
@@ -26,7 +28,7 @@ internal sealed class InstanceArrays
     Stack<InstanceData[]> StackOf(int size)
     {
         int c = BitOperations.Log2((uint)size) - BitOperations.Log2(SmallestSize);
-        while (_free.Count <= c) _free.Add(new Stack<InstanceData[]>());
+        while (_free.Count <= c) _free.Add(new Stack<InstanceData[]>(SparesPerSize));
         return _free[c];
     }
 }
