@@ -18,8 +18,9 @@ public sealed partial class Text : Graphic
     char[] _source = new char[16];
     int _sourceLength;
     string? _contentString = "";
-    // Where an interpolated content is formatted before it is compared with the current one.
-    char[] _scratch = new char[16];
+    // Where a formatted content is written before it is compared with the current one; made at first use.
+    const int SmallestScratch = 16;
+    char[] _scratch = Array.Empty<char>();
     Font? _font, _boldFont;
     float _fontSize = 24f;
     TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -47,7 +48,7 @@ public sealed partial class Text : Graphic
     public void SetContent<T0>(IFormatProvider? provider, CompositeFormat format, T0 arg0)
     {
         int written;
-        while (!_scratch.AsSpan().TryWrite(provider, format, out written, arg0)) _scratch = new char[_scratch.Length * 2];
+        while (!ScratchFor(format.Format.Length).TryWrite(provider, format, out written, arg0)) GrowScratch(_scratch.Length * 2);
         Assign(_scratch.AsSpan(0, written), null);
     }
 
@@ -55,14 +56,15 @@ public sealed partial class Text : Graphic
     public void SetContent<T0, T1>(IFormatProvider? provider, CompositeFormat format, T0 arg0, T1 arg1)
     {
         int written;
-        while (!_scratch.AsSpan().TryWrite(provider, format, out written, arg0, arg1)) _scratch = new char[_scratch.Length * 2];
+        while (!ScratchFor(format.Format.Length).TryWrite(provider, format, out written, arg0, arg1)) GrowScratch(_scratch.Length * 2);
         Assign(_scratch.AsSpan(0, written), null);
     }
 
     void Take(ref TextContentBuilder content)
     {
         var written = content.Written;
-        if (written.Length > _scratch.Length) _scratch = new char[Math.Max(written.Length, _scratch.Length * 2)];
+        // A text that outgrew the buffer was formatted in borrowed room: the next one fits.
+        ScratchFor(written.Length);
         Assign(written, null);
         content.Clear();
     }
@@ -70,9 +72,11 @@ public sealed partial class Text : Graphic
     /// <summary>Room for a formatted content of about <paramref name="length"/> characters.</summary>
     internal Span<char> ScratchFor(int length)
     {
-        if (length > _scratch.Length) _scratch = new char[Math.Max(length, _scratch.Length * 2)];
+        if (length > _scratch.Length) GrowScratch(length);
         return _scratch;
     }
+
+    void GrowScratch(int length) => _scratch = new char[Math.Max(Math.Max(length, SmallestScratch), _scratch.Length * 2)];
 
     void Assign(ReadOnlySpan<char> characters, string? asString)
     {
@@ -87,6 +91,7 @@ public sealed partial class Text : Graphic
         _contentString = asString;
         _dirty = true;
     }
+
     /// <summary>Null draws with <see cref="Engine.Font.Default"/>.</summary>
     public Font? Font { get => _font; set => Set(ref _font, value); }
     /// <summary>Face for &lt;b&gt; runs; without one they use the regular face.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.UI;
 
@@ -63,6 +64,13 @@ public class TextContentTests : UITestBase
         label.SetContent($"{value} of {value:N0} ({value / 3f:0.#}s)");
         Assert.Equal($"{value} of {value:N0} ({value / 3f:0.#}s)", label.Content);
         Assert.Equal(label.Content, Drawn().Single().Text);
+
+        // A format longer than any first guess grows the buffer as it writes.
+        var format = CompositeFormat.Parse("Zombies Killed: {0}/{1:N0} " + new string('.', 40));
+        label.SetContent(CultureInfo.InvariantCulture, format, value, value);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, format, value, value), label.Content);
+        label.SetContent(null, CompositeFormat.Parse("Waves: {0}"), value);
+        Assert.Equal($"Waves: {value}", Drawn().Single().Text);
     }
 
     [Fact]
