@@ -153,6 +153,33 @@ public class BatchBuilderTests : WorldTestBase
     }
 
     [Fact]
+    public void A_crowd_whose_batch_changes_place_among_the_batches_builds_without_allocating()
+    {
+        // Effects that come and go put a varying number of batches before the crowd's, so the
+        // crowd's copies land in a different pooled batch from frame to frame.
+        var inView = new Vector3(0, 0, 5);
+        var behind = new Vector3(0, 0, -50);
+        var effects = new MeshRenderer[10];
+        for (int i = 0; i < effects.Length; i++) effects[i] = TestScene.AddRenderer($"effect {i}", _cube, new Material($"effect {i}"), behind);
+        var crowd = new MeshRenderer[300];
+        for (int i = 0; i < crowd.Length; i++) crowd[i] = TestScene.AddRenderer($"zombie {i}", _cube, _stone, behind);
+        var view = ViewFromFront();
+        void Frame(int effectsShown, bool crowdShown)
+        {
+            for (int i = 0; i < effects.Length; i++) effects[i].Transform.Position = i < effectsShown ? inView : behind;
+            foreach (var z in crowd) z.Transform.Position = crowdShown ? inView : behind;
+            _builder.Build(view);
+        }
+        Frame(effects.Length, crowdShown: false);
+        Frame(0, crowdShown: true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 1; k < effects.Length; k++) Frame(k, crowdShown: true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(crowd.Length, _builder.Opaque.Single(b => b.Material == _stone).Count);
+    }
+
+    [Fact]
     public void ParticleQuadsFaceTheCameraAtTheirSize()
     {
         var view = ViewFromFront();

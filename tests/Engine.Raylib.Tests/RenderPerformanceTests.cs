@@ -38,7 +38,7 @@ public class RenderPerformanceTests : WindowTestBase
         {
             list.AddRect(new Rect(10, 10, 200, 40), Color.Gray, cornerRadius: 8);
             list.AddTexture(new Rect(220, 10, 40, 40), panel, Color.White);
-            list.Add(new UI.UIDrawCommand { Kind = UI.UIDrawKind.Text, Rect = new Rect(20, 20, 0, 18), Text = "Wave 12 of 40", Font = face, FontSize = 18, Color = Color.White, HasClip = true, Clip = new Rect(10, 10, 100, 40) });
+            list.Add(new UI.UIDrawCommand { Kind = UI.UIDrawKind.Text, Rect = new Rect(20, 20, 0, 18), Text = "Wave 12 of 40".AsMemory(), Font = face, FontSize = 18, Color = Color.White, HasClip = true, Clip = new Rect(10, 10, 100, 40) });
         });
         DrawFrames(30);
 

@@ -8,18 +8,30 @@ internal sealed class BatchBuilder
 {
     static readonly Comparison<DrawBatch> FarthestFirst = static (a, b) => b.SortDepth.CompareTo(a.SortDepth);
 
-    readonly Dictionary<BatchKey, DrawBatch> _lookup = new(64);
-    readonly List<DrawBatch> _pool = new(64);
+    /// <summary>
+    /// Batches made before the first frame: a battle draws about a hundred, and effects coming and
+    /// going add some, so a scene's first busy moments find their room made rather than growing it.
+    /// </summary>
+    const int ReservedBatches = 256;
+
+    readonly Dictionary<BatchKey, DrawBatch> _lookup = new(ReservedBatches);
+    readonly List<DrawBatch> _pool = new(ReservedBatches);
+    readonly InstanceArrays _arrays = new();
     readonly Material _defaultParticleMaterial = new("Particles", ShaderKind.Transparent);
     int _poolUsed;
 
-    public List<DrawBatch> Opaque { get; } = new(64);
-    public List<DrawBatch> Transparent { get; } = new(32);
-    public List<DrawBatch> Particles { get; } = new(16);
+    public List<DrawBatch> Opaque { get; } = new(ReservedBatches);
+    public List<DrawBatch> Transparent { get; } = new(ReservedBatches);
+    public List<DrawBatch> Particles { get; } = new(ReservedBatches);
     /// <summary>Copies in all batches; each batch's <see cref="DrawBatch.FirstInstance"/> is its offset among them.</summary>
     public int InstanceCount { get; private set; }
     /// <summary>The unit quad particles are drawn with, facing the camera.</summary>
     public Mesh ParticleQuad { get; } = BuildQuad();
+
+    public BatchBuilder()
+    {
+        for (int i = 0; i < ReservedBatches; i++) _pool.Add(new DrawBatch(_arrays));
+    }
 
     public void Build(in CameraView view)
     {
@@ -141,7 +153,7 @@ internal sealed class BatchBuilder
 
     DrawBatch Rent(Mesh mesh, Material material, BlendKind blend, bool lit)
     {
-        if (_poolUsed == _pool.Count) _pool.Add(new DrawBatch());
+        if (_poolUsed == _pool.Count) _pool.Add(new DrawBatch(_arrays));
         var batch = _pool[_poolUsed++];
         batch.Reset(mesh, material, blend, lit);
         return batch;

@@ -3,8 +3,15 @@ namespace OutbreakAtlas.Engine.Raylib;
 /// <summary>Copies of one mesh with one material, drawn by one instanced call. Pooled across frames.</summary>
 internal sealed class DrawBatch
 {
-    InstanceData[] _instances = new InstanceData[16];
+    readonly InstanceArrays _arrays;
+    InstanceData[] _instances;
     Vector3 _positionSum;
+
+    public DrawBatch(InstanceArrays arrays)
+    {
+        _arrays = arrays;
+        _instances = arrays.Take(InstanceArrays.SmallestSize);
+    }
 
     public Mesh Mesh { get; private set; } = null!;
     public Material Material { get; private set; } = null!;
@@ -28,22 +35,34 @@ internal sealed class DrawBatch
         _positionSum = Vector3.Zero;
     }
 
+    /// <summary>Lets go of the frame's mesh and material, and of grown storage, which the next frame may need elsewhere.</summary>
     public void Release()
     {
         Mesh = null!;
         Material = null!;
         Count = 0;
+        if (_instances.Length == InstanceArrays.SmallestSize) return;
+        _arrays.Return(_instances);
+        _instances = _arrays.Take(InstanceArrays.SmallestSize);
     }
 
     public void Add(in Matrix4x4 transform, Vector4 color, Vector4 emission, Vector4 walk = default)
     {
-        if (Count == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
+        if (Count == _instances.Length) Grow();
         ref var slot = ref _instances[Count++];
         slot.Transform = transform;
         slot.Color = color;
         slot.Emission = emission;
         slot.Walk = walk;
         _positionSum += transform.Translation;
+    }
+
+    void Grow()
+    {
+        var larger = _arrays.Take(_instances.Length * 2);
+        Array.Copy(_instances, larger, Count);
+        _arrays.Return(_instances);
+        _instances = larger;
     }
 
     public void ComputeSortDepth(Vector3 cameraPosition, Vector3 cameraForward) =>

@@ -85,11 +85,11 @@ internal sealed unsafe class UIRenderer
 
     void DrawText(in UIDrawCommand c)
     {
-        if (string.IsNullOrEmpty(c.Text)) return;
+        if (c.Text.IsEmpty) return;
         var atlas = _fonts.Get(c.Font, c.FontSize, out float pixelSize, out float spacing);
         // Whole-pixel positions keep 1:1 glyphs sharp.
         var position = new Vector2(MathF.Round(c.Rect.X), MathF.Round(c.Rect.Y));
-        fixed (byte* bytes = _utf8.Encode(c.Text))
+        fixed (byte* bytes = _utf8.Encode(c.Text.Span))
             RL.DrawTextEx(atlas, (sbyte*)bytes, position, pixelSize, spacing, RaylibColors.From(c.Color));
     }
 

@@ -4,11 +4,11 @@ namespace OutbreakAtlas.Engine.Tweening;
 /// A tween as game code holds it: chainable setters, its state, and kill/complete.
 /// <para>
 /// The animation state lives in a pooled <see cref="TweenCore"/> that is reused once the tween ends.
-/// The handle is a small object made per tween (the only allocation of creating one through the
-/// engine's own extension methods) that remembers which life of the core it belongs to. When that
-/// life is over the handle goes inert: setters do nothing, <see cref="IsActive"/> is false, Kill and
-/// Complete do nothing — so a handle kept after its tween ended can never touch a later tween that
-/// reuses the core. Handles themselves are not pooled: nobody can know who still holds one.
+/// The handle is a value (the core and which life of it the handle belongs to), so making a tween
+/// allocates nothing once the pool is warm and any copy may be kept. When that life is over the
+/// handle goes inert: setters do nothing, <see cref="IsActive"/> is false, Kill and Complete do
+/// nothing — so a handle kept after its tween ended can never touch a later tween that reuses the
+/// core. The default handle belongs to no tween and is inert too.
 /// </para>
 /// <para>
 /// A tween starts on the next frame tick, reads its start value when its delay is over, runs on game
@@ -18,7 +18,7 @@ namespace OutbreakAtlas.Engine.Tweening;
 /// any callback.
 /// </para>
 /// </summary>
-public sealed class Tween
+public readonly struct Tween
 {
     readonly TweenCore _core;
     readonly int _life;
@@ -33,7 +33,7 @@ public sealed class Tween
     internal TweenCore? Core => IsActive ? _core : null;
 
     /// <summary>The tween has not yet ended (it may be waiting for its delay or paused).</summary>
-    public bool IsActive => _core.Generation == _life && _core.IsAlive;
+    public bool IsActive => _core != null && _core.Generation == _life && _core.IsAlive;
     public bool IsPlaying => IsActive && !_core.Paused;
     public object? Target => IsActive ? _core.Target : null;
     /// <summary>Seconds of one loop (a speed-based tween shows its speed until it starts); 0 once ended.</summary>

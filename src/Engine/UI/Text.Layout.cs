@@ -11,7 +11,8 @@ public sealed partial class Text
     /// <summary>Part of one line in one style; position is its top-left in the rect's local units.</summary>
     struct Run
     {
-        public string Text;
+        // The run's characters in the shown characters.
+        public int Start, Length;
         public Vector2 Position;
         public float Width, Size;
         public int Style;
@@ -153,9 +154,7 @@ public sealed partial class Text
     void AddRun(int start, int end, Vector2 position, float width, float size, int style)
     {
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        // Nothing was stripped when every character is shown: reuse the content string.
-        string text = start == 0 && end == _content.Length ? _content : new string(_chars, start, end - start);
-        _runs[_runCount++] = new Run { Text = text, Position = position, Width = width, Size = size, Style = style };
+        _runs[_runCount++] = new Run { Start = start, Length = end - start, Position = position, Width = width, Size = size, Style = style };
     }
 
     float MeasureRange(int start, int end)

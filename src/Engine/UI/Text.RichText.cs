@@ -41,15 +41,15 @@ public sealed partial class Text
         _state = new Style { Size = _fontSize, Link = -1 };
         _stateStyle = -1;
 
-        var s = _content;
+        ReadOnlySpan<char> s = _source.AsSpan(0, _sourceLength);
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
             if (c == '\r') continue;
             if (c == '<' && _richText)
             {
-                int close = s.IndexOf('>', i + 1);
-                if (close > i && TryApplyTag(s.AsSpan(i + 1, close - i - 1)))
+                int close = s[(i + 1)..].IndexOf('>') + i + 1;
+                if (close > i && TryApplyTag(s.Slice(i + 1, close - i - 1)))
                 {
                     i = close;
                     continue;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+
 namespace OutbreakAtlas.Engine.UI;
 
 /// <summary>
@@ -5,10 +8,19 @@ namespace OutbreakAtlas.Engine.UI;
 /// &lt;size=N&gt;, &lt;link="id"&gt; and their closing tags; anything else is shown as written.
 /// The layout (line breaks, alignment, runs of one colour and size) is cached and redone only when
 /// the content, the style or the rect's size changed. Sizes are canvas units.
+/// A label whose figures change during play sets them with <see cref="SetContent(ReadOnlySpan{char})"/>
+/// or an interpolated <see cref="SetContent(ref TextContentBuilder)"/>: the characters are kept in the
+/// label's own buffers and no string is made unless someone reads <see cref="Content"/>.
 /// </summary>
 public sealed partial class Text : Graphic
 {
-    string _content = "";
+    // The content as set; the string is made only when asked for after a set from characters.
+    char[] _source = new char[16];
+    int _sourceLength;
+    string? _contentString = "";
+    // Where a formatted content is written before it is compared with the current one; made at first use.
+    const int SmallestScratch = 16;
+    char[] _scratch = Array.Empty<char>();
     Font? _font, _boldFont;
     float _fontSize = 24f;
     TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -17,7 +29,69 @@ public sealed partial class Text : Graphic
     int _maxVisible = -1;
     bool _dirty = true;
 
-    public string Content { get => _content; set => Set(ref _content, value ?? ""); }
+    public string Content
+    {
+        get => _contentString ??= new string(_source, 0, _sourceLength);
+        set { value ??= ""; Assign(value, value); }
+    }
+
+    /// <summary>Shows these characters; the same characters again change nothing.</summary>
+    public void SetContent(ReadOnlySpan<char> characters) => Assign(characters, null);
+
+    /// <summary>Shows an interpolated text formatted straight into the label's buffer, as <c>$"..."</c> would format it.</summary>
+    public void SetContent([InterpolatedStringHandlerArgument("")] ref TextContentBuilder content) => Take(ref content);
+
+    /// <summary>As <see cref="SetContent(ref TextContentBuilder)"/>, the figures formatted for <paramref name="provider"/>.</summary>
+    public void SetContent(IFormatProvider? provider, [InterpolatedStringHandlerArgument("", nameof(provider))] ref TextContentBuilder content) => Take(ref content);
+
+    /// <summary>Shows <paramref name="format"/> with its argument, formatted into the label's buffer as <c>string.Format</c> would.</summary>
+    public void SetContent<T0>(IFormatProvider? provider, CompositeFormat format, T0 arg0)
+    {
+        int written;
+        while (!ScratchFor(format.Format.Length).TryWrite(provider, format, out written, arg0)) GrowScratch(_scratch.Length * 2);
+        Assign(_scratch.AsSpan(0, written), null);
+    }
+
+    /// <summary>Shows <paramref name="format"/> with its two arguments, formatted into the label's buffer as <c>string.Format</c> would.</summary>
+    public void SetContent<T0, T1>(IFormatProvider? provider, CompositeFormat format, T0 arg0, T1 arg1)
+    {
+        int written;
+        while (!ScratchFor(format.Format.Length).TryWrite(provider, format, out written, arg0, arg1)) GrowScratch(_scratch.Length * 2);
+        Assign(_scratch.AsSpan(0, written), null);
+    }
+
+    void Take(ref TextContentBuilder content)
+    {
+        var written = content.Written;
+        // A text that outgrew the buffer was formatted in borrowed room: the next one fits.
+        ScratchFor(written.Length);
+        Assign(written, null);
+        content.Clear();
+    }
+
+    /// <summary>Room for a formatted content of about <paramref name="length"/> characters.</summary>
+    internal Span<char> ScratchFor(int length)
+    {
+        if (length > _scratch.Length) GrowScratch(length);
+        return _scratch;
+    }
+
+    void GrowScratch(int length) => _scratch = new char[Math.Max(Math.Max(length, SmallestScratch), _scratch.Length * 2)];
+
+    void Assign(ReadOnlySpan<char> characters, string? asString)
+    {
+        if (characters.SequenceEqual(_source.AsSpan(0, _sourceLength)))
+        {
+            _contentString ??= asString;
+            return;
+        }
+        if (characters.Length > _source.Length) _source = new char[Math.Max(characters.Length, _source.Length * 2)];
+        characters.CopyTo(_source);
+        _sourceLength = characters.Length;
+        _contentString = asString;
+        _dirty = true;
+    }
+
     /// <summary>Null draws with <see cref="Engine.Font.Default"/>.</summary>
     public Font? Font { get => _font; set => Set(ref _font, value); }
     /// <summary>Face for &lt;b&gt; runs; without one they use the regular face.</summary>
@@ -109,7 +183,7 @@ public sealed partial class Text : Graphic
             Emit(list, new UIDrawCommand
             {
                 Kind = UIDrawKind.Text, Rect = new Rect(pos.X, pos.Y, run.Width * MathF.Abs(scale.X), px),
-                Text = run.Text, Font = FontFor(style), FontSize = px, Color = color,
+                Text = new ReadOnlyMemory<char>(_chars, run.Start, run.Length), Font = FontFor(style), FontSize = px, Color = color,
             });
         }
     }

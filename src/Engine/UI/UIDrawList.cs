@@ -19,7 +19,7 @@ public struct UIDrawCommand
     /// <summary>Part of the texture to draw, in 0..1 of its size.</summary>
     public Rect Source;
     /// <summary>A run of one line of text, drawn with its top-left corner at Rect's.</summary>
-    public string? Text;
+    public ReadOnlyMemory<char> Text;
     public Font? Font;
     public float FontSize;
     /// <summary>When set, nothing is drawn outside Clip.</summary>
@@ -54,5 +54,5 @@ public sealed class UIDrawList
         Add(new UIDrawCommand { Kind = UIDrawKind.Texture, Rect = rect, Texture = texture, Color = tint, Source = source ?? new Rect(0, 0, 1, 1) });
 
     public void AddText(Vector2 topLeft, string text, Font? font, float size, Color color) =>
-        Add(new UIDrawCommand { Kind = UIDrawKind.Text, Rect = new Rect(topLeft.X, topLeft.Y, 0, size), Text = text, Font = font, FontSize = size, Color = color });
+        Add(new UIDrawCommand { Kind = UIDrawKind.Text, Rect = new Rect(topLeft.X, topLeft.Y, 0, size), Text = text.AsMemory(), Font = font, FontSize = size, Color = color });
 }

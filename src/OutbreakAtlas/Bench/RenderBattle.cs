@@ -26,11 +26,11 @@ public sealed class RenderBattle : IDisposable
     public int MeasuredFrames { get; private set; }
     public Battlefield Field => _battle.Field;
 
-    public static RenderBattle? Create(int zombies, out string error)
+    public static RenderBattle? Create(int zombies, out string error, bool lively = false)
     {
         // The battle's interface needs the game's fonts; scenes and templates are set up by the battle itself.
         UiTheme.Load();
-        var battle = BattleBench.Create(zombies, out error);
+        var battle = BattleBench.Create(zombies, out error, lively);
         return battle == null ? null : new RenderBattle(battle);
     }
 
@@ -42,7 +42,14 @@ public sealed class RenderBattle : IDisposable
         for (int i = 0; i < WarmUpFrames || warm.ElapsedMilliseconds < WarmUpMilliseconds; i++) frame(phases);
     }
 
-    public void WarmUp(RaylibHost host) => WarmUp(p => Frame(host, BattleSimulation.FrameTime, p));
+    public void WarmUp(RaylibHost host)
+    {
+        WarmUp(p => Frame(host, BattleSimulation.FrameTime, p));
+        // The first wait for the GPU looks the call up in the system's library: not in a measured frame.
+        host.WaitForGpuEachPhase = true;
+        Frame(host, BattleSimulation.FrameTime, stackalloc double[RenderPhases.Count]);
+        host.WaitForGpuEachPhase = false;
+    }
 
     /// <summary>Frames as the game's loop runs them: input, update at the battle's fixed step, draw.</summary>
     public void Measure(RaylibHost host, int frames, bool waitForGpu, RenderPhases into)

@@ -10,6 +10,31 @@ public class TweenLifecycleTests : EngineTestBase
     static Tween Linear(Box box, float to, float duration) =>
         Tweens.To(() => box.Value, v => box.Value = v, to, duration).SetEase(Ease.Linear).SetTarget(box);
 
+    [Fact]
+    public void Once_the_pool_is_warm_tweens_are_made_played_and_killed_without_garbage()
+    {
+        var box = new Box();
+        Func<float> get = () => box.Value;
+        Action<float> set = v => box.Value = v;
+        int done = 0;
+        Action count = () => done++;
+        void Round()
+        {
+            var kept = Tweens.To(get, set, 1f, Step).SetTarget(box).OnComplete(count);
+            Tweens.DelayedCall(Step, count).SetUpdate(true);
+            var killed = Tweens.To(get, set, 2f, 1f).SetEase(Ease.Linear);
+            Frames(1, Step);
+            killed.Kill();
+            Frames(2, Step);
+            Assert.False(kept.IsActive);
+        }
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(42, done);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -232,13 +257,13 @@ public class TweenLifecycleTests : EngineTestBase
         var a = new Box();
         var b = new Box();
         var c = new Box();
-        Tween? later = null;
-        Tween? made = null;
+        Tween later = default;
+        Tween made = default;
         var self = Linear(a, 1f, 1f);
         self.OnUpdate(() =>
         {
             self.Kill();                          // itself, mid-callback
-            later!.Kill();                        // one further down the list
+            later.Kill();                         // one further down the list
             made = Linear(c, 1f, 0.25f);          // one made while ticking
         });
         later = Linear(b, 1f, 1f);
@@ -247,7 +272,7 @@ public class TweenLifecycleTests : EngineTestBase
         Assert.Equal((0.125f, 0f, 0f), (a.Value, b.Value, c.Value));
         Assert.False(self.IsActive);
         Assert.False(later.IsActive);
-        Assert.True(made!.IsActive);
+        Assert.True(made.IsActive);
         Frames(1, Step);
         Assert.Equal(0.5f, c.Value);
         Assert.Equal(1, Tweens.ActiveCount);

@@ -23,7 +23,7 @@ public class TextTests : UITestBase
 
         var runs = Runs();
         // The lone space between the spans is laid out but not drawn.
-        Assert.Equal(new[] { "Hi ", "green ", "big", "end" }, runs.Select(r => r.Text));
+        Assert.Equal(new[] { "Hi ", "green ", "big", "end" }, runs.Select(r => r.Text.ToString()));
         Assert.Equal(new Color(1, 1, 1, 0.5f), runs[0].Color);
         Assert.Equal(new Color(0, 1, 0, 0.5f * 128 / 255f), runs[1].Color);
         Assert.Equal(new Color(1, 0, 0, 0.5f), runs[3].Color);
@@ -49,7 +49,7 @@ public class TextTests : UITestBase
     public void Unknown_or_malformed_tags_are_shown_as_written(string content, string shown)
     {
         Label(content);
-        Assert.Equal(shown, string.Concat(Runs().Select(r => r.Text)));
+        Assert.Equal(shown, string.Concat(Runs().Select(r => r.Text.ToString())));
         Assert.False(Log.Contains(LogLevel.Error, ""));
     }
 
@@ -69,7 +69,7 @@ public class TextTests : UITestBase
         Assert.Equal(16, label.CharacterCount);
         label.MaxVisibleCharacters = visible;
         var runs = Runs();
-        Assert.Equal(shown, string.Join("|", runs.Select(r => r.Text)));
+        Assert.Equal(shown, string.Join("|", runs.Select(r => r.Text.ToString())));
         // A cut run starts where the whole one does: typing out a line never moves what is shown.
         foreach (var run in runs) Assert.True(whole.ContainsKey(run.Rect.X));
         Assert.Equal(runs.Count > 0 ? runs[0].Color : default, runs.Count > 0 ? whole[runs[0].Rect.X].Color : default);
@@ -80,7 +80,7 @@ public class TextTests : UITestBase
     {
         var label = Label("<b>x</b>");
         label.RichText = false;
-        Assert.Equal("<b>x</b>", Runs().Single().Text);
+        Assert.Equal("<b>x</b>", Runs().Single().Text.ToString());
     }
 
     [Fact]
@@ -106,15 +106,15 @@ public class TextTests : UITestBase
         // 11 units a character: "aaaa bbbb" is 99 wide, "aaaa bbbb cccc" 154.
         var label = Label("aaaa bbbb cccc", width: 100);
         var runs = Runs();
-        Assert.Equal(new[] { "aaaa bbbb", "cccc" }, runs.Select(r => r.Text));
+        Assert.Equal(new[] { "aaaa bbbb", "cccc" }, runs.Select(r => r.Text.ToString()));
         Assert.Equal(new[] { 50f, 70f }, runs.Select(r => r.Rect.Y));
         Assert.Equal(154, label.PreferredWidth, 3);
         Assert.Equal(40, label.PreferredHeight, 3);
 
         label.RectTransform.SizeDelta = new Vector2(60, 200);
-        Assert.Equal(new[] { "aaaa", "bbbb", "cccc" }, Runs().Select(r => r.Text));
+        Assert.Equal(new[] { "aaaa", "bbbb", "cccc" }, Runs().Select(r => r.Text.ToString()));
         label.Wrap = false;
-        Assert.Equal(new[] { "aaaa bbbb cccc" }, Runs().Select(r => r.Text));
+        Assert.Equal(new[] { "aaaa bbbb cccc" }, Runs().Select(r => r.Text.ToString()));
         label.Content = "one\n\ntwo";
         Assert.Equal(new[] { 50f, 90f }, Runs().Select(r => r.Rect.Y));
         Assert.Equal(60, label.PreferredHeight, 3);
@@ -138,11 +138,17 @@ public class TextTests : UITestBase
     [Fact]
     public void The_layout_is_cached_and_font_sizes_scale_to_pixels()
     {
+        var measurer = new CountingMeasurer();
+        TextMeasure.Measurer = measurer;
         var label = Label("Wave 3 of 10");
-        var first = Runs().Single();
-        Assert.Same(label.Content, first.Text);
+        Assert.Equal("Wave 3 of 10", Runs().Single().Text.ToString());
+        int measured = measurer.Calls;
+        // The same content again, however it comes, is not laid out again.
         label.Content = "Wave " + 3 + " of 10";
-        Assert.Same(first.Text, Runs().Single().Text);
+        label.SetContent("Wave 3 of 10".AsSpan());
+        label.SetContent($"Wave {3} of {10}");
+        Assert.Equal("Wave 3 of 10", Runs().Single().Text.ToString());
+        Assert.Equal(measured, measurer.Calls);
 
         Screen.SetSize(2560, 1440);
         var scaled = Runs().Single();
@@ -151,5 +157,15 @@ public class TextTests : UITestBase
 
         label.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
         Assert.Equal(60, Runs().Single().FontSize, 3);
+    }
+
+    sealed class CountingMeasurer : ITextMeasurer
+    {
+        public int Calls;
+        public Vector2 Measure(Font? font, ReadOnlySpan<char> text, float size)
+        {
+            Calls++;
+            return new(text.Length * size * 0.55f, size);
+        }
     }
 }

@@ -10,19 +10,6 @@ public sealed class DefeatLogic : BattleResult
     bool _lost;
 
     protected override bool IsWin => false;
-    int _shownHp = int.MinValue;
-    string _hpText = "";
-
-    /// <summary>The hit-point label's text, made only when read after a change, so a crowd at the finish makes no strings.</summary>
-    public string HpText
-    {
-        get
-        {
-            if (_shownHp == SessionData.Hp) return _hpText;
-            _shownHp = SessionData.Hp;
-            return _hpText = _shownHp.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-    }
     /// <summary>Raised on every lost hit point (the window shakes the frame and bumps the text).</summary>
     public readonly GameEvent HpLost = new();
 

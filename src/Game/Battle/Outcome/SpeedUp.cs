@@ -7,6 +7,8 @@ public sealed class SpeedUp : MBehaviour
 {
     public const string TextFormat = "{0}x Speed";
     public const int MaxSpeed = 3;
+    // The button's captions, made once rather than at every click.
+    static readonly string[] Texts = Enumerable.Range(1, MaxSpeed).Select(s => string.Format(TextFormat, s)).ToArray();
     int _speed;
     public int Speed => _speed;
     public string Text { get; private set; } = "";
@@ -25,7 +27,7 @@ public sealed class SpeedUp : MBehaviour
     public void Set(int speed)
     {
         _speed = Math.Clamp(speed, 1, MaxSpeed);
-        Text = string.Format(TextFormat, _speed);
+        Text = Texts[_speed - 1];
         Time.TimeScale = _speed;
         SpeedChanged.Raise(_speed);
     }

@@ -50,7 +50,7 @@ public sealed partial class ZombieWaveManager : MBehaviour
     public int Wave;
     public int WaveSizeLeft;
     public int WavesTotal;
-    public List<string> WaveTypes = new();
+    public readonly List<string> WaveTypes = new(7);
     public float HpCoef = 1f;
     public bool IsBossWave;
     public float WaveHpCoef;
@@ -138,14 +138,15 @@ public sealed partial class ZombieWaveManager : MBehaviour
             IsBossWave = false;
             WaveSizeLeft = FirstBattleStepsPerWaveNumber * w;
         }
-        WaveTypes = ChooseWaveTypes(w);
+        ChooseWaveTypes(w, WaveTypes);
         if (WaveTypes.Count == 0) WaveTypes.AddRange(_zombies);
         NewWaveStarted.Raise();
     }
 
-    List<string> ChooseWaveTypes(int w)
+    /// <summary>Fills the wave's list again rather than making one per wave.</summary>
+    void ChooseWaveTypes(int w, List<string> types)
     {
-        var types = new List<string>(7);
+        types.Clear();
         switch (LevelsPlayedTotal)
         {
             case 0:
@@ -178,7 +179,6 @@ public sealed partial class ZombieWaveManager : MBehaviour
                 else for (int i = 0; i < picks; i++) types.Add(_zombies.Random());
                 break;
         }
-        return types;
     }
 
     void SpawnStep()

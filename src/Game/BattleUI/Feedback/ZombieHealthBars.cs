@@ -66,6 +66,12 @@ public sealed class ZombieHealthBars : MBehaviour
         Listen(BattleEvents.ZombieSpawned, OnZombieSpawned);
     }
 
+    // The usual most are made hidden before the battle, not in the frame a crowd first needs them; only bosses beyond them add more.
+    protected override void Start()
+    {
+        while (_bars.Count < Capacity) _bars.Add(new HealthBar(Transform));
+    }
+
     void OnZombieSpawned(Zombie zombie)
     {
         // A spawn sets the hit points in full; the wave's strength makes them differ from the type's.

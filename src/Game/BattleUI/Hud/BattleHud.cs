@@ -1,3 +1,4 @@
+using System.Globalization;
 using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
 using OutbreakAtlas.Game.Battle;
@@ -32,7 +33,7 @@ public sealed class BattleHud : MBehaviour
     public BattleWindows Windows = null!;
 
     TextFlash? _hpFlash;
-    string _zombiesShown = "";
+    int _killsShown = -1, _spawnedShown = -1;
 
     protected override void Awake()
     {
@@ -54,20 +55,23 @@ public sealed class BattleHud : MBehaviour
     {
         ShowHp();
         // A bar built after the battle started picks up what it missed.
-        if (Field.Progress.WaveText.Length > 0) ShowWave();
+        ShowWave();
         if (Field.SpeedUp.Speed > 0) ShowSpeed(Field.SpeedUp.Speed);
     }
 
     protected override void Update()
     {
-        // The progress formats the kills only when they changed, so polling it costs nothing.
-        var zombies = Field.Progress.ZombiesText;
-        if (zombies.Length > 0 && !ReferenceEquals(zombies, _zombiesShown)) ZombiesLabel.Content = _zombiesShown = zombies;
+        // Formatted only when the counts changed, into the label's own buffer.
+        var progress = Field.Progress;
+        if (progress.ZombiesKilled == _killsShown && progress.ZombiesTotal == _spawnedShown) return;
+        _killsShown = progress.ZombiesKilled;
+        _spawnedShown = progress.ZombiesTotal;
+        progress.ShowZombies(ZombiesLabel);
     }
 
-    void ShowWave() => WaveLabel.Content = Field.Progress.WaveText;
+    void ShowWave() => Field.Progress.ShowWave(WaveLabel);
 
-    void ShowHp() => HpLabel.Content = Field.Defeat.HpText;
+    void ShowHp() => HpLabel.SetContent(CultureInfo.InvariantCulture, $"{SessionData.Hp}");
 
     void OnHpLost()
     {

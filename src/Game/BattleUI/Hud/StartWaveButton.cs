@@ -50,7 +50,7 @@ public sealed class StartWaveButton : MBehaviour
         int seconds = (int)MathF.Ceiling(Waves.TimeToNextWave);
         if (seconds == _seconds) return;
         _seconds = seconds;
-        Countdown.Content = seconds.ToString(CultureInfo.InvariantCulture) + SecondsUnit;
+        Countdown.SetContent(CultureInfo.InvariantCulture, $"{seconds}{SecondsUnit}");
     }
 
     void OnClick()

@@ -147,7 +147,7 @@ public sealed partial class TowerUI : MUIBehaviour, IBattlePopup
         // Written only when it changes: the figure is read every frame.
         if (_tower == null || _tower.MoneyEarned == _shownMoneyEarned) return;
         _shownMoneyEarned = _tower.MoneyEarned;
-        MoneyEarned.Content = Plain(_shownMoneyEarned);
+        MoneyEarned.SetContent(CultureInfo.InvariantCulture, $"{_shownMoneyEarned}");
     }
 
     string TextOf(Targeting mode)

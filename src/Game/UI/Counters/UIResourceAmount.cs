@@ -22,6 +22,7 @@ public sealed class UIResourceAmount : MUIBehaviour
     public Color AddColor = new(0.37f, 0.82f, 0.41f);
     public Color RemoveColor = new(0.9f, 0.28f, 0.3f);
     int _animatedAmount;
+    int _countTarget;
     Tween? _animationTween;
     Tween? _delayedCallTween;
 
@@ -37,7 +38,12 @@ public sealed class UIResourceAmount : MUIBehaviour
         _count = Count;
         _getAmount = () => _animatedAmount;
         _setAmount = v => Show((int)MathF.Round(v));
-        _countDone = () => _animationTween = null;
+        // The count runs on floats, which are not exact past 2^24: it ends on the exact amount.
+        _countDone = () =>
+        {
+            _animationTween = null;
+            Show(_countTarget);
+        };
     }
 
     /// <summary>The value on screen.</summary>
@@ -96,6 +102,7 @@ public sealed class UIResourceAmount : MUIBehaviour
         _animationTween = null;
         int target = Amount;
         if (target == _animatedAmount) return;
+        _countTarget = target;
         _animationTween = Tweens.To(_getAmount, _setAmount, target, CountDuration).SetUpdate(true).OnComplete(_countDone);
     }
 
@@ -104,7 +111,7 @@ public sealed class UIResourceAmount : MUIBehaviour
         _animatedAmount = amount;
         if (amount == _written) return;
         _written = amount;
-        Text.Content = amount.ToString(CultureInfo.InvariantCulture);
+        Text.SetContent(CultureInfo.InvariantCulture, $"{amount}");
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using OutbreakAtlas.Engine;
 using OutbreakAtlas.Engine.Tweening;
 using OutbreakAtlas.Engine.UI;
@@ -73,5 +74,24 @@ public class TopBarCountersTests : BattleTestBase
         for (int i = 0; i < last.Length; i++) Assert.True(Vector2.Distance(last[i], target) < 40f, $"icon {i} landed at {last[i]}, the counter is at {target}");
         Frames(40);
         Assert.Equal("12", counter.Text.Content);
+    }
+
+    public static TheoryData<int> Figures => new() { 0, 1, -1, 42, 16_777_217, 1_000_000_007, int.MaxValue };
+
+    /// <summary>Figures written into the labels' own buffers read as the plain invariant numbers, past a float's exact range too.</summary>
+    [Theory]
+    [MemberData(nameof(Figures))]
+    public void The_hit_points_and_money_read_as_their_exact_figures(int value)
+    {
+        StartBattle();
+        SessionData.Hp = value;
+        _field.Defeat.HpLost.Raise();
+        SessionData.Money = value;
+        GameEvents.ResourceChanged.Raise(Constants.Money, value >= 300);
+        Frames(40);
+        string plain = value.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(plain, _hud.HpLabel.Content);
+        Assert.Equal(plain, _hud.Money.Text.Content);
+        Assert.Equal(value, _hud.Money.AnimatedAmount);
     }
 }
