@@ -25,6 +25,8 @@ internal sealed class BatchBuilder
     {
         Clear();
         CollectRenderers(view);
+        CollectInstancedRenderers(view);
+        for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
         CollectInstancedDraws(view);
         CollectParticles(view);
         Transparent.Sort(FarthestFirst);
@@ -69,7 +71,34 @@ internal sealed class BatchBuilder
             batch.Add(world, color, emission, walk);
             last = batch;
         }
-        for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
+    }
+
+    /// <summary>Each instanced renderer is a batch of its own, holding the copies the camera sees.</summary>
+    void CollectInstancedRenderers(in CameraView view)
+    {
+        for (int r = 0; r < InstancedRenderers.Count; r++)
+        {
+            var renderer = InstancedRenderers.Get(r);
+            var material = renderer.Material;
+            if (renderer.Count == 0 || material == null || !view.SeesLayer(renderer.GameObject.Layer)) continue;
+            var color = renderer.Color;
+            var blend = BlendOf(material, color.W);
+            var clip = material.VertexAnimation;
+            var transforms = renderer.Transforms;
+            var plays = renderer.Plays;
+            DrawBatch? batch = null;
+            for (int i = 0; i < transforms.Length; i++)
+            {
+                var mesh = renderer.MeshOf(i);
+                if (mesh == null || mesh.Triangles.Length == 0) continue;
+                ref readonly var world = ref transforms[i];
+                var play = plays[i];
+                var bounds = clip != null ? clip.Bounds : play == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
+                if (!view.Frustum.Intersects(bounds.Transformed(world))) continue;
+                if (batch == null || !ReferenceEquals(batch.Mesh, mesh)) batch = Find(new BatchKey(mesh, material, blend));
+                batch.Add(world, color, Vector4.Zero, play);
+            }
+        }
     }
 
     /// <summary>Each request of <see cref="Graphics"/> is a batch of its own: one instanced call, as it asked.</summary>
