@@ -62,6 +62,7 @@ public class ZombieCrowdDrawingTests : BattleTestBase
         // A new zombie takes a freed slot; the copies follow.
         var again = field.Spawner.Spawn(Constants.ZombieBasic, 1f, false, true, Vector3.Zero)!;
         Frames(2, 1f / 30f);
+        field.Mover.FillRenderers();
         AssertSamePlaces(basics.Append(again).Distinct().Where(z => !z.IsDead).Select(z => z.Position), Places(bodies));
         Assert.Equal(living.Count + 1, shadows.Count);
     }
@@ -74,6 +75,7 @@ public class ZombieCrowdDrawingTests : BattleTestBase
         var boss = field.Spawner.Spawn(Constants.ZombieBig, 1f, true, true, Vector3.Zero)!;
         Frames(40, 1f / 30f);
         Assert.True(boss.HasTarget);
+        field.Mover.FillRenderers();
 
         var world = Assert.Single(field.Mover.BodiesOf(Constants.ZombieBig)!.Transforms.ToArray());
         var node = boss.SceneNode.LocalToWorldMatrix;
@@ -95,6 +97,7 @@ public class ZombieCrowdDrawingTests : BattleTestBase
         var field = Field(false, Road);
         var zombies = Enumerable.Range(0, 8).Select(_ => field.Spawner.Spawn(Constants.ZombieFast, 1f, false, true, Vector3.Zero)!).ToList();
         Frames(1);
+        field.Mover.FillRenderers();
         var bodies = field.Mover.BodiesOf(Constants.ZombieFast)!;
         var byPlace = new Dictionary<Vector3, Vector4>();
         for (int i = 0; i < bodies.Count; i++) byPlace[bodies.Transforms[i].Translation] = bodies.Plays[i];
@@ -114,6 +117,23 @@ public class ZombieCrowdDrawingTests : BattleTestBase
         for (int i = 0; i < RenderRegistry.Count; i++)
             Assert.NotSame(zombie.Body.Mesh, RenderRegistry.Get(i).Mesh);
         Assert.Null(zombie.GameObject.Transform.Find(BlobShadow.ChildName));
+    }
+
+    [Fact]
+    public void Only_a_window_fills_the_renderers_each_frame()
+    {
+        StartApp();
+        var field = Field(false, Road);
+        field.Spawner.Spawn(Constants.ZombieBasic, 1f, false, true, Vector3.Zero);
+        Frames(2);
+        Assert.Equal(0, field.Mover.BodiesOf(Constants.ZombieBasic)!.Count);
+        HostReports.Headless(false);
+        try
+        {
+            Frames(1);
+            Assert.Equal(1, field.Mover.BodiesOf(Constants.ZombieBasic)!.Count);
+        }
+        finally { HostReports.Headless(true); }
     }
 
     [Fact]

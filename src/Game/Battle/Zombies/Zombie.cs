@@ -101,6 +101,9 @@ public sealed class Zombie : Script
         MoverSlot = -1;
     }
 
+    /// <summary>The mover moved the zombie's slot when it packed its arrays.</summary>
+    internal void MoveToSlot(int slot) => MoverSlot = slot;
+
     /// <summary>Puts the scene node where the mover has the zombie, facing its way.</summary>
     void PlaceNode()
     {

@@ -82,6 +82,7 @@ public sealed partial class ZombieMover : MBehaviour
             _bodies.Add(CreateBodies(zombie));
         }
         int slot = TakeSlot();
+        _listedSincePacking++;
         _scales[slot] = zombie.SceneNode.LossyScale;
         zombie.AttachTo(this, slot, ref _motion[slot], ref _turns[slot], ref _plays[slot]);
         _zombies[slot] = zombie;
@@ -116,6 +117,7 @@ public sealed partial class ZombieMover : MBehaviour
     {
         _hasZombies = false;
         _dt = Time.DeltaTime;
+        if (_listedSincePacking > Count / RelistedShareBeforePacking) Pack();
         int lists = _lists.Count;
         for (int i = 0; i < lists; i++) Pass(_lists[i]);
         if (IsSpawningFinished && !_hasZombies)
