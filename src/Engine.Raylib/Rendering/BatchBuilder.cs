@@ -73,29 +73,32 @@ internal sealed class BatchBuilder
         }
     }
 
-    /// <summary>Each instanced renderer is a batch of its own, holding the copies the camera sees.</summary>
+    /// <summary>
+    /// Each instanced renderer's copies the camera sees, in the batch of their mesh and material
+    /// (one batch for the whole crowd while every copy shares one pair).
+    /// </summary>
     void CollectInstancedRenderers(in CameraView view)
     {
         for (int r = 0; r < InstancedRenderers.Count; r++)
         {
             var renderer = InstancedRenderers.Get(r);
-            var material = renderer.Material;
-            if (renderer.Count == 0 || material == null || !view.SeesLayer(renderer.GameObject.Layer)) continue;
+            if (renderer.Count == 0 || !view.SeesLayer(renderer.GameObject.Layer)) continue;
             var color = renderer.Color;
-            var blend = BlendOf(material, color.W);
-            var clip = material.VertexAnimation;
             var transforms = renderer.Transforms;
             var plays = renderer.Plays;
             DrawBatch? batch = null;
             for (int i = 0; i < transforms.Length; i++)
             {
                 var mesh = renderer.MeshOf(i);
-                if (mesh == null || mesh.Triangles.Length == 0) continue;
+                var material = renderer.MaterialOf(i);
+                if (mesh == null || material == null || mesh.Triangles.Length == 0) continue;
                 ref readonly var world = ref transforms[i];
                 var play = plays[i];
+                var clip = material.VertexAnimation;
                 var bounds = clip != null ? clip.Bounds : play == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
                 if (!view.Frustum.Intersects(bounds.Transformed(world))) continue;
-                if (batch == null || !ReferenceEquals(batch.Mesh, mesh)) batch = Find(new BatchKey(mesh, material, blend));
+                if (batch == null || !ReferenceEquals(batch.Mesh, mesh) || !ReferenceEquals(batch.Material, material))
+                    batch = Find(new BatchKey(mesh, material, BlendOf(material, color.W)));
                 batch.Add(world, color, Vector4.Zero, play);
             }
         }

@@ -42,10 +42,14 @@ public sealed class InstancedRenderer : Behaviour, ISlotted
     }
 
     /// <summary>
-    /// The mesh copy <paramref name="index"/> is drawn with. Every copy shares one mesh today; this is
-    /// where a level of detail chosen per copy would pick a lighter one.
+    /// The mesh and material copy <paramref name="index"/> is drawn with. Every copy shares one pair
+    /// today; this is where a level of detail chosen per copy would pick a lighter mesh (and the
+    /// material carrying that mesh's baked clip).
     /// </summary>
     public Mesh? MeshOf(int index) => Mesh;
+
+    /// <inheritdoc cref="MeshOf"/>
+    public Material? MaterialOf(int index) => Material;
 
     private protected override void BecameEnabled() => InstancedRenderers.Add(this);
     private protected override void BecameDisabled() => InstancedRenderers.Remove(this);

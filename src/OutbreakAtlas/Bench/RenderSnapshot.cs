@@ -54,13 +54,14 @@ public sealed class RenderSnapshot
         for (int i = 0; i < InstancedRenderers.Count; i++)
         {
             var r = InstancedRenderers.Get(i);
-            if (r.Material == null || (camera.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
-            var clip = r.Material.VertexAnimation;
+            if ((camera.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             for (int c = 0; c < r.Count; c++)
             {
                 var mesh = r.MeshOf(c);
-                if (mesh == null || mesh.VertexCount == 0) continue;
-                if (!byMesh.TryGetValue((mesh, clip), out var group)) byMesh.Add((mesh, clip), group = (r.Material.Color, new List<Instance>()));
+                var material = r.MaterialOf(c);
+                if (mesh == null || material == null || mesh.VertexCount == 0) continue;
+                var clip = material.VertexAnimation;
+                if (!byMesh.TryGetValue((mesh, clip), out var group)) byMesh.Add((mesh, clip), group = (material.Color, new List<Instance>()));
                 group.List.Add(new Instance { Transform = r.Transforms[c], Play = r.Plays[c] });
             }
         }
