@@ -7,14 +7,6 @@ public class InstancedRendererBatchTests : WorldTestBase
     readonly Mesh _cube = TestMeshes.Cube();
     readonly Material _skin = new("Skin");
 
-    static CameraView ViewFromFront()
-    {
-        var position = new Vector3(0, 0, -10);
-        var view = Matrix4x4.CreateLookAt(position, Vector3.Zero, Vector3.UnitY);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3, 16f / 9f, 0.1f, 100f);
-        return new CameraView(view, projection, position, Quaternion.Identity, -1);
-    }
-
     InstancedRenderer Crowd(Material material, params Vector3[] at)
     {
         var crowd = new GameObject("Crowd").AddComponent<InstancedRenderer>(r => { r.Mesh = _cube; r.Material = material; });
@@ -33,7 +25,7 @@ public class InstancedRendererBatchTests : WorldTestBase
         // The second copy stands behind the camera.
         Crowd(_skin, new Vector3(-1, 0, 0), new Vector3(0, 0, -50), new Vector3(1, 0, 0));
 
-        _builder.Build(ViewFromFront());
+        _builder.Build(TestScene.ViewFromFront());
 
         var batch = Assert.Single(_builder.Opaque);
         Assert.Equal(2, batch.Count);
@@ -50,7 +42,7 @@ public class InstancedRendererBatchTests : WorldTestBase
         var off = Crowd(_skin, Vector3.Zero);
         off.Enabled = false;
 
-        _builder.Build(ViewFromFront());
+        _builder.Build(TestScene.ViewFromFront());
 
         Assert.Empty(_builder.Opaque);
         Assert.Equal(0, _builder.InstanceCount);
@@ -63,7 +55,7 @@ public class InstancedRendererBatchTests : WorldTestBase
         Crowd(_skin, new Vector3(-1, 0, 0), new Vector3(1, 0, 0));
         Crowd(new Material("Shadow", ShaderKind.Transparent), new Vector3(0, 0, 5));
 
-        _builder.Build(ViewFromFront());
+        _builder.Build(TestScene.ViewFromFront());
 
         Assert.Equal(3, Assert.Single(_builder.Opaque).Count);
         var blended = Assert.Single(_builder.Transparent);
