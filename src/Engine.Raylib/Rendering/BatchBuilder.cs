@@ -24,8 +24,10 @@ internal sealed class BatchBuilder
     public void Build(in CameraView view)
     {
         Clear();
-        CollectRenderers(view);
+        // Crowds first: their few big batches then take the same pooled batches every frame, which
+        // have grown to their size, whatever number of small batches the renderers need this frame.
         CollectInstancedRenderers(view);
+        CollectRenderers(view);
         for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
         CollectInstancedDraws(view);
         CollectParticles(view);
