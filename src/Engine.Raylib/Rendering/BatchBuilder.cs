@@ -36,7 +36,11 @@ internal sealed class BatchBuilder
     public void Build(in CameraView view)
     {
         Clear();
+        // Crowds first: their few big batches then take the same pooled batches every frame, which
+        // have grown to their size, whatever number of small batches the renderers need this frame.
+        CollectInstancedRenderers(view);
         CollectRenderers(view);
+        for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
         CollectInstancedDraws(view);
         CollectParticles(view);
         Transparent.Sort(FarthestFirst);
@@ -81,7 +85,37 @@ internal sealed class BatchBuilder
             batch.Add(world, color, emission, walk);
             last = batch;
         }
-        for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
+    }
+
+    /// <summary>
+    /// Each instanced renderer's copies the camera sees, in the batch of their mesh and material
+    /// (one batch for the whole crowd while every copy shares one pair).
+    /// </summary>
+    void CollectInstancedRenderers(in CameraView view)
+    {
+        for (int r = 0; r < InstancedRenderers.Count; r++)
+        {
+            var renderer = InstancedRenderers.Get(r);
+            if (renderer.Count == 0 || !view.SeesLayer(renderer.GameObject.Layer)) continue;
+            var color = renderer.Color;
+            var transforms = renderer.Transforms;
+            var plays = renderer.Plays;
+            DrawBatch? batch = null;
+            for (int i = 0; i < transforms.Length; i++)
+            {
+                var mesh = renderer.MeshOf(i);
+                var material = renderer.MaterialOf(i);
+                if (mesh == null || material == null || mesh.Triangles.Length == 0) continue;
+                ref readonly var world = ref transforms[i];
+                var play = plays[i];
+                var clip = material.VertexAnimation;
+                var bounds = clip != null ? clip.Bounds : play == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
+                if (!view.Frustum.Intersects(bounds.Transformed(world))) continue;
+                if (batch == null || !ReferenceEquals(batch.Mesh, mesh) || !ReferenceEquals(batch.Material, material))
+                    batch = Find(new BatchKey(mesh, material, BlendOf(material, color.W)));
+                batch.Add(world, color, Vector4.Zero, play);
+            }
+        }
     }
 
     /// <summary>Each request of <see cref="Graphics"/> is a batch of its own: one instanced call, as it asked.</summary>
