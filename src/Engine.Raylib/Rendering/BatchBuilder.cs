@@ -59,17 +59,54 @@ internal sealed class BatchBuilder
             }
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = clip != null ? clip.Bounds : walk == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
-            if (!view.Frustum.Intersects(bounds.Transformed(world))) continue;
-            var blend = BlendOf(material, color.W);
-
-            // Neighbouring renderers often share everything; skip the lookup then.
-            var batch = last != null && ReferenceEquals(last.Mesh, mesh) && ReferenceEquals(last.Material, material) && last.Blend == blend
-                ? last
-                : Find(new BatchKey(mesh, material, blend));
-            batch.Add(world, color, emission, walk);
-            last = batch;
+            var worldBounds = bounds.Transformed(world);
+            if (!view.Frustum.Intersects(worldBounds)) continue;
+            if (r.Lods is { } lods) AddLevels(r, lods, worldBounds, view, world, color, emission, walk, ref last);
+            else Add(mesh, material, world, color, emission, walk, ref last);
         }
         for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
+    }
+
+    void Add(Mesh mesh, Material material, in Matrix4x4 world, Vector4 color, Vector4 emission, Vector4 walk, ref DrawBatch? last)
+    {
+        var blend = BlendOf(material, color.W);
+        // Neighbouring renderers often share everything; skip the lookup then.
+        var batch = last != null && ReferenceEquals(last.Mesh, mesh) && ReferenceEquals(last.Material, material) && last.Blend == blend
+            ? last
+            : Find(new BatchKey(mesh, material, blend));
+        batch.Add(world, color, emission, walk);
+        last = batch;
+    }
+
+    /// <summary>
+    /// The renderer's level for its size on screen; while a change fades, both levels, each dithered
+    /// by the fade's progress in the walk's last slot (the old one negative), so together they cover it once.
+    /// </summary>
+    void AddLevels(MeshRenderer r, LodLevels lods, in Bounds worldBounds, in CameraView view, in Matrix4x4 world,
+        Vector4 color, Vector4 emission, Vector4 walk, ref DrawBatch? last)
+    {
+        float pixels = LodSelector.ScreenPixels(worldBounds.Extents.Length(), view.DepthOf(worldBounds.Center), view.LodPixelScale);
+        float now = Time.UnscaledTime;
+        ref var pick = ref r.Lod;
+        LodSelector.Update(ref pick, lods, pixels, QualitySettings.LodBias, now);
+        float fade = LodSelector.FadeProgress(pick, now);
+        if (fade < 1f)
+        {
+            walk.W = -fade;
+            AddLevel(r, lods, pick.From, world, color, emission, walk, ref last);
+            walk.W = fade;
+        }
+        AddLevel(r, lods, pick.Level, world, color, emission, walk, ref last);
+    }
+
+    void AddLevel(MeshRenderer r, LodLevels lods, int level, in Matrix4x4 world, Vector4 color, Vector4 emission, Vector4 walk, ref DrawBatch? last)
+    {
+        if (level == 0) Add(r.Mesh!, r.Material!, world, color, emission, walk, ref last);
+        else
+        {
+            ref readonly var lighter = ref lods[level];
+            Add(lighter.Mesh, lighter.Material ?? r.Material!, world, color, emission, walk, ref last);
+        }
     }
 
     /// <summary>Each request of <see cref="Graphics"/> is a batch of its own: one instanced call, as it asked.</summary>
