@@ -8,7 +8,11 @@ internal sealed class BatchBuilder
 {
     static readonly Comparison<DrawBatch> FarthestFirst = static (a, b) => b.SortDepth.CompareTo(a.SortDepth);
 
+    // Renderers' batches stay with their key from frame to frame, so each keeps the size its copies
+    // need even as copies move between levels of detail; a key not drawn for a frame lets go of its batch.
     readonly Dictionary<BatchKey, DrawBatch> _lookup = new(64);
+    readonly List<DrawBatch> _spare = new(16);
+    int _frame;
     readonly List<DrawBatch> _pool = new(64);
     readonly Material _defaultParticleMaterial = new("Particles", ShaderKind.Transparent);
     int _poolUsed;
@@ -138,9 +142,15 @@ internal sealed class BatchBuilder
 
     DrawBatch Find(BatchKey key)
     {
-        if (_lookup.TryGetValue(key, out var batch)) return batch;
-        batch = Rent(key.Mesh, key.Material, key.Blend, key.Material.Shader == ShaderKind.Lit);
-        _lookup.Add(key, batch);
+        if (!_lookup.TryGetValue(key, out var batch))
+        {
+            batch = _spare.Count > 0 ? _spare[^1] : new DrawBatch();
+            if (_spare.Count > 0) _spare.RemoveAt(_spare.Count - 1);
+            _lookup.Add(key, batch);
+        }
+        else if (batch.Frame == _frame) return batch;
+        batch.Reset(key.Mesh, key.Material, key.Blend, key.Material.Shader == ShaderKind.Lit);
+        batch.Frame = _frame;
         (key.Blend == BlendKind.Opaque ? Opaque : Transparent).Add(batch);
         return batch;
     }
@@ -199,7 +209,14 @@ internal sealed class BatchBuilder
         // Let go of last frame's meshes and materials so dropped ones can be collected.
         for (int i = 0; i < _poolUsed; i++) _pool[i].Release();
         _poolUsed = 0;
-        _lookup.Clear();
+        foreach (var (key, batch) in _lookup)
+        {
+            if (batch.Frame == _frame) continue;
+            _lookup.Remove(key);
+            batch.Release();
+            _spare.Add(batch);
+        }
+        _frame++;
         Opaque.Clear();
         Transparent.Clear();
         Particles.Clear();

@@ -121,4 +121,44 @@ public class LodBatchTests : WorldTestBase
         Walk();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_batch_stays_with_its_level_while_copies_trade_places_and_a_level_no_longer_drawn_is_let_go()
+    {
+        var first = Add("first", -5f);
+        var second = Add("second", 30f);
+        var view = View();
+        _builder.Build(view);
+        var whole = Batch(_whole);
+        var far = Batch(_far);
+        // The first renderer in the scene is now far and the second near: each level keeps its batch.
+        first.Transform.Position = new Vector3(0, 0, 30f);
+        second.Transform.Position = new Vector3(0, 0, -5f);
+        for (int i = 0; i < 30; i++) Frames();
+        _builder.Build(view);
+        Assert.Same(whole, Batch(_whole));
+        Assert.Same(far, Batch(_far));
+
+        var gone = Forget(first, second);
+        for (int i = 0; i < 2; i++) _builder.Build(view);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(gone.TryGetTarget(out _), "a batch still holds a mesh nothing draws");
+    }
+
+    /// <summary>Gives both renderers a fresh mesh, draws it once, then takes the renderers away; the mesh is then held by nothing of the scene.</summary>
+    WeakReference<Mesh> Forget(MeshRenderer a, MeshRenderer b)
+    {
+        var mesh = TestMeshes.Cube();
+        a.Lods = b.Lods = null;
+        a.Mesh = b.Mesh = mesh;
+        _builder.Build(View());
+        Assert.Contains(_builder.Opaque, x => x.Mesh == mesh);
+        GameObject.Destroy(a.GameObject);
+        GameObject.Destroy(b.GameObject);
+        Frames();
+        // The test still holds the destroyed renderers; they must not be what keeps the mesh.
+        a.Mesh = b.Mesh = null;
+        return new WeakReference<Mesh>(mesh);
+    }
 }
