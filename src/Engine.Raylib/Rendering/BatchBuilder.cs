@@ -65,7 +65,7 @@ internal sealed class BatchBuilder
             var bounds = clip != null ? clip.Bounds : walk == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
             var worldBounds = bounds.Transformed(world);
             if (!view.Frustum.Intersects(worldBounds)) continue;
-            if (r.Lods is { } lods) AddLevels(r, lods, worldBounds, view, world, color, emission, walk, ref last);
+            if (r.Lods is { } lods) AddLevels(mesh, material, lods, ref r.Lod, worldBounds, view, world, color, emission, walk, ref last);
             else Add(mesh, material, world, color, emission, walk, ref last);
         }
         for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
@@ -86,30 +86,30 @@ internal sealed class BatchBuilder
     /// The renderer's level for its size on screen; while a change fades, both levels, each dithered
     /// by the fade's progress in the walk's last slot (the old one negative), so together they cover it once.
     /// </summary>
-    void AddLevels(MeshRenderer r, LodLevels lods, in Bounds worldBounds, in CameraView view, in Matrix4x4 world,
+    void AddLevels(Mesh mesh, Material material, LodLevels lods, ref LodPick pick, in Bounds worldBounds, in CameraView view, in Matrix4x4 world,
         Vector4 color, Vector4 emission, Vector4 walk, ref DrawBatch? last)
     {
         float pixels = LodSelector.ScreenPixels(worldBounds.Extents.Length(), view.DepthOf(worldBounds.Center), view.LodPixelScale);
         float now = Time.UnscaledTime;
-        ref var pick = ref r.Lod;
         LodSelector.Update(ref pick, lods, pixels, QualitySettings.LodBias, now);
         float fade = LodSelector.FadeProgress(pick, now);
         if (fade < 1f)
         {
             walk.W = -fade;
-            AddLevel(r, lods, pick.From, world, color, emission, walk, ref last);
+            AddLevel(mesh, material, lods, pick.From, world, color, emission, walk, ref last);
             walk.W = fade;
         }
-        AddLevel(r, lods, pick.Level, world, color, emission, walk, ref last);
+        AddLevel(mesh, material, lods, pick.Level, world, color, emission, walk, ref last);
     }
 
-    void AddLevel(MeshRenderer r, LodLevels lods, int level, in Matrix4x4 world, Vector4 color, Vector4 emission, Vector4 walk, ref DrawBatch? last)
+    /// <summary>Level 0 is the renderer's own mesh and material; a lighter level without a material keeps the renderer's.</summary>
+    void AddLevel(Mesh mesh, Material material, LodLevels lods, int level, in Matrix4x4 world, Vector4 color, Vector4 emission, Vector4 walk, ref DrawBatch? last)
     {
-        if (level == 0) Add(r.Mesh!, r.Material!, world, color, emission, walk, ref last);
+        if (level == 0) Add(mesh, material, world, color, emission, walk, ref last);
         else
         {
             ref readonly var lighter = ref lods[level];
-            Add(lighter.Mesh, lighter.Material ?? r.Material!, world, color, emission, walk, ref last);
+            Add(lighter.Mesh, lighter.Material ?? material, world, color, emission, walk, ref last);
         }
     }
 
