@@ -17,6 +17,8 @@ public static partial class ZombieModels
     const int TrimPoses = 16;
 
     static readonly ZombieDetail[] LighterDetails = { ZombieDetail.Medium, ZombieDetail.Far };
+    /// <summary>The whole figure and its lighter ones.</summary>
+    const int FigureCount = 3;
 
     /// <summary>
     /// The type's figure at a level of detail without the faces that point away from the battle camera

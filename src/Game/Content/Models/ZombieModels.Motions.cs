@@ -11,7 +11,14 @@ public static partial class ZombieModels
     public sealed record Motions(Material Walk, Material Fall, LodLevels WalkLevels, LodLevels FallLevels);
 
     static readonly Dictionary<string, Motions> Baked = new();
-    static readonly ComputeShader BakeShader = AnimationTextureBaker.CreateShader();
+    // One shader per figure, each dispatching on its caller alone: a type's figures bake side by side,
+    // and no dispatch waits for helpers a busy machine has not scheduled yet.
+    static readonly ComputeShader[] BakeShaders = Array.ConvertAll(new int[FigureCount], _ =>
+    {
+        var shader = AnimationTextureBaker.CreateShader();
+        shader.Workers = new ComputeWorkers(1);
+        return shader;
+    });
 
     /// <summary>Wall-clock milliseconds spent baking so far in this process, all types and levels together.</summary>
     public static double BakeMilliseconds { get; private set; }
@@ -37,26 +44,29 @@ public static partial class ZombieModels
         if (Baked.TryGetValue(look.Mesh.Name, out var motions)) return motions;
         var lighter = LighterOf(type);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var (walk, fall) = Bake(look.Mesh, look.Material, GaitOf(type), cycleSeconds);
+        var figures = lighter.Prepend(look.Mesh).ToArray();
+        var baked = new (Material Walk, Material Fall)[figures.Length];
+        var gait = GaitOf(type);
+        Parallel.For(0, figures.Length, i => baked[i] = Bake(figures[i], look.Material, gait, cycleSeconds, BakeShaders[i]));
         var walks = new LodLevel[lighter.Length];
         var falls = new LodLevel[lighter.Length];
         for (int i = 0; i < lighter.Length; i++)
         {
-            var (w, f) = Bake(lighter[i], look.Material, GaitOf(type), cycleSeconds);
             float below = i == 0 ? MediumBelowPixels : FarBelowPixels;
-            walks[i] = new LodLevel(lighter[i], w, below);
-            falls[i] = new LodLevel(lighter[i], f, below);
+            walks[i] = new LodLevel(lighter[i], baked[i + 1].Walk, below);
+            falls[i] = new LodLevel(lighter[i], baked[i + 1].Fall, below);
         }
+        var (walk, fall) = baked[0];
         BakeMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         motions = new Motions(walk, fall, new LodLevels(walks), new LodLevels(falls));
         Baked.Add(look.Mesh.Name, motions);
         return motions;
     }
 
-    static (Material Walk, Material Fall) Bake(Mesh mesh, Material material, ZombieGait gait, float cycleSeconds)
+    static (Material Walk, Material Fall) Bake(Mesh mesh, Material material, ZombieGait gait, float cycleSeconds, ComputeShader shader)
     {
         if (mesh.Uv2.Length != mesh.VertexCount) VertIdxToUv.Write(mesh, 2);
-        var clips = AnimationTextureBaker.Bake(mesh.Name, mesh, new[] { gait.Clip(cycleSeconds), new ZombieFall() }, BakeShader);
+        var clips = AnimationTextureBaker.Bake(mesh.Name, mesh, new[] { gait.Clip(cycleSeconds), new ZombieFall() }, shader);
         return (Playing(material, mesh, clips, 0), Playing(material, mesh, clips, 1));
     }
 
