@@ -18,4 +18,13 @@ internal static class TestScene
         go.Transform.LocalScale = scale ?? Vector3.One;
         return go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
     }
+
+    /// <summary>A camera at z = -10 looking along +Z at the origin, a 60° view.</summary>
+    public static CameraView ViewFromFront()
+    {
+        var position = new Vector3(0, 0, -10);
+        var view = Matrix4x4.CreateLookAt(position, Vector3.Zero, Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3, 16f / 9f, 0.1f, 100f);
+        return new CameraView(view, projection, position, Quaternion.Identity, -1);
+    }
 }

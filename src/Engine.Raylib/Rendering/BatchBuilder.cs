@@ -29,6 +29,8 @@ internal sealed class BatchBuilder
     {
         Clear();
         CollectRenderers(view);
+        CollectInstancedRenderers(view);
+        for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
         CollectInstancedDraws(view);
         CollectParticles(view);
         Transparent.Sort(FarthestFirst);
@@ -68,7 +70,37 @@ internal sealed class BatchBuilder
             if (r.Lods is { } lods) AddLevels(mesh, material, lods, ref r.Lod, worldBounds, view, world, color, emission, walk, ref last);
             else Add(mesh, material, world, color, emission, walk, ref last);
         }
-        for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
+    }
+
+    /// <summary>
+    /// Each instanced renderer's copies the camera sees, in the batch of their mesh and material
+    /// (one batch for the whole crowd while every copy shares one pair).
+    /// </summary>
+    void CollectInstancedRenderers(in CameraView view)
+    {
+        for (int r = 0; r < InstancedRenderers.Count; r++)
+        {
+            var renderer = InstancedRenderers.Get(r);
+            if (renderer.Count == 0 || !view.SeesLayer(renderer.GameObject.Layer)) continue;
+            var color = renderer.Color;
+            var transforms = renderer.Transforms;
+            var plays = renderer.Plays;
+            DrawBatch? batch = null;
+            for (int i = 0; i < transforms.Length; i++)
+            {
+                var mesh = renderer.MeshOf(i);
+                var material = renderer.MaterialOf(i);
+                if (mesh == null || material == null || mesh.Triangles.Length == 0) continue;
+                ref readonly var world = ref transforms[i];
+                var play = plays[i];
+                var clip = material.VertexAnimation;
+                var bounds = clip != null ? clip.Bounds : play == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
+                if (!view.Frustum.Intersects(bounds.Transformed(world))) continue;
+                if (batch == null || !ReferenceEquals(batch.Mesh, mesh) || !ReferenceEquals(batch.Material, material))
+                    batch = Find(new BatchKey(mesh, material, BlendOf(material, color.W)));
+                batch.Add(world, color, Vector4.Zero, play);
+            }
+        }
     }
 
     void Add(Mesh mesh, Material material, in Matrix4x4 world, Vector4 color, Vector4 emission, Vector4 walk, ref DrawBatch? last)

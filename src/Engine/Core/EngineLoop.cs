@@ -27,6 +27,7 @@ public sealed partial class EngineLoop
         Routines.Reset();
         FrameSystems.ResetAll();
         RenderRegistry.Clear();
+        InstancedRenderers.Clear();
         Graphics.BeginFrame();
         ColliderRegistry.Clear();
         Camera.ClearAll();

@@ -52,6 +52,21 @@ public sealed class RenderSnapshot
             r.PropertyBlock.TryGetVector(ShaderProperty.AnimationPlay, out var play);
             group.List.Add(new Instance { Transform = r.Transform.LocalToWorldMatrix, Play = play });
         }
+        // The crowds drawn from arrays (the zombies and their shadows), copy by copy as the battle draws them.
+        for (int i = 0; i < InstancedRenderers.Count; i++)
+        {
+            var r = InstancedRenderers.Get(i);
+            if ((camera.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
+            for (int c = 0; c < r.Count; c++)
+            {
+                var mesh = r.MeshOf(c);
+                var material = r.MaterialOf(c);
+                if (mesh == null || material == null || mesh.VertexCount == 0) continue;
+                var clip = material.VertexAnimation;
+                if (!byMesh.TryGetValue((mesh, clip), out var group)) byMesh.Add((mesh, clip), group = (material.Color, new List<Instance>()));
+                group.List.Add(new Instance { Transform = r.Transforms[c], Play = r.Plays[c] });
+            }
+        }
         foreach (var ((mesh, clip), group) in byMesh)
         {
             var instances = group.List.ToArray();

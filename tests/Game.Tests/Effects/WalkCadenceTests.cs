@@ -8,12 +8,7 @@ namespace OutbreakAtlas.Game.Tests.Effects;
 
 public class WalkCadenceTests : BattleTestBase
 {
-    static Vector4 PlayOf(Zombie zombie)
-    {
-        var body = zombie.Walks.Single(w => w.ActiveSelf);
-        Assert.True(body.GetComponent<MeshRenderer>()!.PropertyBlock.TryGetVector(ShaderProperty.AnimationPlay, out var play));
-        return play;
-    }
+    static Vector4 PlayOf(Zombie zombie) => zombie.AnimationPlay;
 
     [Theory]
     [InlineData(Constants.ZombieBasic, false)]

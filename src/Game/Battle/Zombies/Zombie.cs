@@ -16,7 +16,25 @@ public sealed class Zombie : Script
     public int Money = 1;
     public int FlatArmor;
     public float DamageReduction;
-    public Transform SceneNode = null!;
+    Transform _sceneNode = null!;
+    /// <summary>
+    /// The zombie's place in the scene. While the mover lists the zombie its motion lives in the
+    /// mover's arrays and the crowd is drawn from them, so the node is brought up to date only when
+    /// someone asks for it here.
+    /// </summary>
+    public Transform SceneNode
+    {
+        get
+        {
+            if (Mover != null) PlaceNode();
+            return _sceneNode;
+        }
+        set => _sceneNode = value;
+    }
+    /// <summary>Where the body is in its baked walk (<see cref="ShaderProperty.AnimationPlay"/>: phase, cycles a second).</summary>
+    public Vector4 AnimationPlay { get => Play; set => Play = value; }
+    /// <summary>The walking body picked at spawn; its mesh and material are what the crowd draws for this zombie.</summary>
+    public MeshRenderer? Body { get; private set; }
     public int MainTextures = 1;
     public List<GameObject> Walks = new();
     public List<float> SpeedCoef = new();
@@ -54,29 +72,44 @@ public sealed class Zombie : Script
     readonly List<float> _animationLengths = new();
     ZombieMotion _ownMotion = new() { Direction = Vector3.UnitZ, Speed = 3f };
     ZombieTurn _ownTurn = new(360f);
+    Vector4 _ownPlay;
     /// <summary>The mover listing this zombie, which then holds its motion; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
     internal ZombieMover? Mover { get; private set; }
     internal int MoverSlot { get; private set; } = -1;
 
     ref ZombieMotion Motion => ref Mover != null ? ref Mover.MotionAt(MoverSlot) : ref _ownMotion;
     ref ZombieTurn Turn => ref Mover != null ? ref Mover.TurnAt(MoverSlot) : ref _ownTurn;
+    ref Vector4 Play => ref Mover != null ? ref Mover.PlayAt(MoverSlot) : ref _ownPlay;
 
-    /// <summary>Hands the motion and turn to the mover's slot.</summary>
-    internal void AttachTo(ZombieMover mover, int slot, ref ZombieMotion motion, ref ZombieTurn turn)
+    /// <summary>Hands the motion, turn and walk to the mover's slot.</summary>
+    internal void AttachTo(ZombieMover mover, int slot, ref ZombieMotion motion, ref ZombieTurn turn, ref Vector4 play)
     {
         motion = _ownMotion;
         turn = _ownTurn;
+        play = _ownPlay;
         Mover = mover;
         MoverSlot = slot;
     }
 
-    /// <summary>Takes the motion and turn back from the mover's slot.</summary>
-    internal void Detach(in ZombieMotion motion, in ZombieTurn turn)
+    /// <summary>Takes the motion, turn and walk back from the mover's slot.</summary>
+    internal void Detach(in ZombieMotion motion, in ZombieTurn turn, in Vector4 play)
     {
         _ownMotion = motion;
         _ownTurn = turn;
+        _ownPlay = play;
         Mover = null;
         MoverSlot = -1;
+    }
+
+    /// <summary>The mover moved the zombie's slot when it packed its arrays.</summary>
+    internal void MoveToSlot(int slot) => MoverSlot = slot;
+
+    /// <summary>Puts the scene node where the mover has the zombie, facing its way.</summary>
+    void PlaceNode()
+    {
+        ref var m = ref Motion;
+        _sceneNode.Position = m.Position;
+        if (m.Direction != Vector3.Zero) _sceneNode.Rotation = m.Direction.Y == 0f ? BattleMath.YawTowards(m.Direction) : Mathf.LookRotation(m.Direction);
     }
 
     /// <summary>Where the zombie stands in its cell's list, for removal without a search.</summary>
@@ -97,6 +130,7 @@ public sealed class Zombie : Script
         _animation = Walks[a];
         _animation.SetActive(true);
         var renderer = _animation.GetComponentInChildren<MeshRenderer>(true);
+        Body = renderer;
         if (renderer == null) return;
         var block = renderer.PropertyBlock;
         block.SetFloat(A, GlobalRandom.Range(0, Math.Max(1, MainTextures)));

@@ -19,16 +19,4 @@ internal struct ZombieMotion
     public bool IsSwitchedToTargetCell;
     public bool IsDead;
     public bool HasTargetCell;
-    /// <summary>Stepped this frame; its scene node takes the new position after the pass.</summary>
-    public bool Moved;
-    /// <summary>Turned this frame; its scene node faces the new direction after the pass.</summary>
-    public NodeTurn Turned;
-}
-
-/// <summary>How the scene node follows a turn: a ground-plane yaw, or a full look rotation.</summary>
-internal enum NodeTurn : byte
-{
-    None,
-    Yaw,
-    Look,
 }

@@ -16,7 +16,6 @@ public sealed partial class ZombieMover
         var p = m.Position;
         if (!m.IsFacingTarget) Turn(ref _turns[s], ref m, p);
         m.Position = p + m.Direction * (m.Speed * _dt);
-        m.Moved = true;
         float d = Vector3.Distance(p, m.TargetPosition);
         if (d < TargetReachedRadius)
         {
@@ -45,13 +44,11 @@ public sealed partial class ZombieMover
         {
             turn.Prepare(_dt);
             m.Direction = BattleMath.TurnFlat(m.Direction, t, turn.Cos, turn.Sin, out reached);
-            m.Turned = NodeTurn.Yaw;
         }
         else
         {
             m.Direction = BattleMath.RotateTowards(m.Direction, t, turn.RotationSpeed * _dt * (MathF.PI / 180f), out reached);
             if (reached) m.Direction = t;
-            if (m.Direction != Vector3.Zero) m.Turned = NodeTurn.Look;
         }
         // A finished turn counts as facing: rounding may keep the dot product a hair below 1.
         if (reached || Vector3.Dot(t, m.Direction) >= 1f) m.IsFacingTarget = true;

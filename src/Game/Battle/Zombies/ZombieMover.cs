@@ -18,7 +18,8 @@ public sealed partial class ZombieMover : MBehaviour
     ZombieMotion[] _motion = new ZombieMotion[InitialSlots];
     ZombieTurn[] _turns = new ZombieTurn[InitialSlots];
     Zombie?[] _zombies = new Zombie?[InitialSlots];
-    Transform?[] _nodes = new Transform?[InitialSlots];
+    Vector4[] _plays = new Vector4[InitialSlots];
+    Vector3[] _scales = new Vector3[InitialSlots];
     readonly Stack<int> _freeSlots = new(InitialSlots);
     int _slotsUsed;
     float _dt;
@@ -56,6 +57,7 @@ public sealed partial class ZombieMover : MBehaviour
 
     internal ref ZombieMotion MotionAt(int slot) => ref _motion[slot];
     internal ref ZombieTurn TurnAt(int slot) => ref _turns[slot];
+    internal ref Vector4 PlayAt(int slot) => ref _plays[slot];
 
     protected override void RegisterEvents()
     {
@@ -66,17 +68,24 @@ public sealed partial class ZombieMover : MBehaviour
 
     void OnZombieSpawned(Zombie zombie)
     {
-        if (zombie.Mover != null) return;
+        if (zombie.Mover != null)
+        {
+            // Handed out again before the pass dropped it: a boss or a plain zombie now, at its new size.
+            if (zombie.Mover == this) _scales[zombie.MoverSlot] = zombie.SceneNode.LossyScale;
+            return;
+        }
         if (!_byType.TryGetValue(zombie.Type, out var list))
         {
             list = new List<int>(128);
             _byType.Add(zombie.Type, list);
             _lists.Add(list);
+            _bodies.Add(CreateBodies(zombie));
         }
         int slot = TakeSlot();
-        zombie.AttachTo(this, slot, ref _motion[slot], ref _turns[slot]);
+        _listedSincePacking++;
+        _scales[slot] = zombie.SceneNode.LossyScale;
+        zombie.AttachTo(this, slot, ref _motion[slot], ref _turns[slot], ref _plays[slot]);
         _zombies[slot] = zombie;
-        _nodes[slot] = zombie.SceneNode;
         list.Add(slot);
     }
 
@@ -89,7 +98,8 @@ public sealed partial class ZombieMover : MBehaviour
             Array.Resize(ref _motion, size);
             Array.Resize(ref _turns, size);
             Array.Resize(ref _zombies, size);
-            Array.Resize(ref _nodes, size);
+            Array.Resize(ref _plays, size);
+            Array.Resize(ref _scales, size);
         }
         return _slotsUsed++;
     }
@@ -97,9 +107,8 @@ public sealed partial class ZombieMover : MBehaviour
     void Drop(int slot)
     {
         var z = _zombies[slot]!;
-        z.Detach(in _motion[slot], in _turns[slot]);
+        z.Detach(in _motion[slot], in _turns[slot], in _plays[slot]);
         _zombies[slot] = null;
-        _nodes[slot] = null;
         _freeSlots.Push(slot);
         z.LeaveCells();
     }
@@ -108,33 +117,14 @@ public sealed partial class ZombieMover : MBehaviour
     {
         _hasZombies = false;
         _dt = Time.DeltaTime;
+        if (_listedSincePacking > Count / RelistedShareBeforePacking) Pack();
         int lists = _lists.Count;
         for (int i = 0; i < lists; i++) Pass(_lists[i]);
-        PlaceNodes();
         if (IsSpawningFinished && !_hasZombies)
         {
             GameEvents.LastZombieKilled.Raise();
             GameObject.Destroy(GameObject);
             Enabled = false;
-        }
-    }
-
-    /// <summary>The scene nodes of the zombies that stepped follow in a pass of their own, so the steering loop reads only the motion array.</summary>
-    void PlaceNodes()
-    {
-        var motion = _motion;
-        var nodes = _nodes;
-        for (int i = 0; i < _slotsUsed; i++)
-        {
-            ref var m = ref motion[i];
-            if (!m.Moved) continue;
-            var turned = m.Turned;
-            m.Moved = false;
-            m.Turned = NodeTurn.None;
-            var node = nodes[i];
-            if (node == null) continue;
-            node.Position = m.Position;
-            if (turned != NodeTurn.None) node.Rotation = turned == NodeTurn.Yaw ? BattleMath.YawTowards(m.Direction) : Mathf.LookRotation(m.Direction);
         }
     }
 

@@ -54,10 +54,12 @@ public sealed class ZombieSpawner : MBehaviour
             }
             if (cell != null) zombie.GridCell = cell;
         }
-        zombie.SceneNode.Position = zombie.Position;
+        var node = zombie.SceneNode;
+        node.Position = zombie.Position;
         zombie.HpLeft = Mathf.RoundToInt(zombie.Hp * hpCoef);
-        zombie.SceneNode.Rotation = Mathf.FromEuler(0f, GlobalRandom.Range(0f, 360f), 0f);
-        zombie.Direction = zombie.SceneNode.Forward;
+        node.Rotation = Mathf.FromEuler(0f, GlobalRandom.Range(0f, 360f), 0f);
+        // Read from the node fetched above: asking the zombie again would turn the node back to its last heading.
+        zombie.Direction = node.Forward;
         zombie.Randomize();
         zombie.IsBoss = isBoss;
         if (isBoss)

@@ -1,3 +1,4 @@
+using OutbreakAtlas.Game.Content.Models;
 using OutbreakAtlas.Game.Effects;
 using OutbreakAtlas.Game.Battle;
 using Grid = OutbreakAtlas.Game.Battle.Grid;
@@ -31,7 +32,7 @@ public static class BattleSceneBuilder
         field.Grid = BuildGrid(map, look);
         var effects = new GameObject("Effects");
         effects.AddComponent<EffectPool>();
-        field.Mover = new GameObject("ZombieMover").AddComponent<ZombieMover>();
+        field.Mover = new GameObject("ZombieMover").AddComponent<ZombieMover>(m => { m.ShadowMesh = BlobShadow.Mesh; m.ShadowMaterial = BlobShadow.Material; m.ShadowRadius = ZombieTemplates.ShadowRadius; });
         field.Spawner = new GameObject("ZombieSpawner", logic.Transform).AddComponent<ZombieSpawner>(s => { s.Field = field; s.BloodParticlesTemplate = BattleTemplates.Blood; });
         field.WaveManager = new GameObject("ZombieWaveManager", logic.Transform).AddComponent<ZombieWaveManager>(w => w.Field = field);
         field.Bullets = new GameObject("BulletsManager").AddComponent<BulletsManager>(b => b.Field = field);

@@ -45,6 +45,8 @@ public static class ZombieTemplates
 
     /// <summary>Metres a figure of scale 1 covers in one walk cycle (two steps).</summary>
     public const float StrideLength = 1.4f;
+    /// <summary>Radius of the shadow under a zombie of scale 1.</summary>
+    public const float ShadowRadius = 0.45f;
     static int _built;
 
     /// <summary>Walk cycles a second at the type's speed: a bigger figure takes longer strides.</summary>
@@ -65,14 +67,15 @@ public static class ZombieTemplates
         var root = new GameObject(s.Type, parent);
         root.Transform.LocalScale = new Vector3(s.Scale);
         var body = new GameObject("Walk", root.Transform);
-        var renderer = body.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
+        // The body's renderer describes the look and stays switched off: the mover draws every zombie
+        // of the type, and its shadow, in one batch from its arrays.
+        body.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.Enabled = false; });
         // The baked walk plays on the GPU; copies start at spread phases and step with their type's
         // speed, which the battle's walk cadence tunes to each zombie's own when it spawns.
         float phase = (_built++ * 0.618034f) % 1f;
-        renderer.PropertyBlock.SetVector(ShaderProperty.AnimationPlay, new Vector4(phase, CyclesPerSecond(s), 0f, 0f));
-        BlobShadow.Attach(body, 0.45f);
         root.AddComponent<Zombie>(z =>
         {
+            z.AnimationPlay = new Vector4(phase, CyclesPerSecond(s), 0f, 0f);
             z.Type = s.Type;
             z.Speed = s.Speed;
             z.RotationSpeed = s.RotationSpeed;

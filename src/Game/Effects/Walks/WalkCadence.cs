@@ -19,13 +19,6 @@ public sealed class WalkCadence : MBehaviour
     {
         float stride = StrideLength * zombie.SceneNode.LossyScale.Y;
         float cycles = stride > 0f ? zombie.Speed / stride : 0f;
-        var walks = zombie.Walks;
-        for (int i = 0; i < walks.Count; i++)
-        {
-            if (!walks[i].ActiveSelf || walks[i].GetComponent<MeshRenderer>() is not { } renderer) continue;
-            var block = renderer.PropertyBlock;
-            block.TryGetVector(ShaderProperty.AnimationPlay, out var play);
-            block.SetVector(ShaderProperty.AnimationPlay, new Vector4(play.X, cycles, 0f, 0f));
-        }
+        zombie.AnimationPlay = zombie.AnimationPlay with { Y = cycles, Z = 0f, W = 0f };
     }
 }
