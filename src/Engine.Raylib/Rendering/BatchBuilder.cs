@@ -73,8 +73,8 @@ internal sealed class BatchBuilder
     }
 
     /// <summary>
-    /// Each instanced renderer's copies the camera sees, in the batch of their mesh and material
-    /// (one batch for the whole crowd while every copy shares one pair).
+    /// Each instanced renderer's copies the camera sees, in the batch of their mesh and material:
+    /// one per level of detail the copies show at.
     /// </summary>
     void CollectInstancedRenderers(in CameraView view)
     {
@@ -86,19 +86,21 @@ internal sealed class BatchBuilder
             var transforms = renderer.Transforms;
             var plays = renderer.Plays;
             DrawBatch? batch = null;
+            // Bounds and culling go by the renderer's own figure; its lighter ones keep its outline.
+            var mesh = renderer.Mesh;
+            var material = renderer.Material;
+            if (mesh == null || material == null || mesh.Triangles.Length == 0) continue;
+            var lods = renderer.Lods;
+            var clip = material.VertexAnimation;
             for (int i = 0; i < transforms.Length; i++)
             {
-                var mesh = renderer.MeshOf(i);
-                var material = renderer.MaterialOf(i);
-                if (mesh == null || material == null || mesh.Triangles.Length == 0) continue;
                 ref readonly var world = ref transforms[i];
                 var play = plays[i];
-                var clip = material.VertexAnimation;
                 var bounds = clip != null ? clip.Bounds : play == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
-                if (!view.Frustum.Intersects(bounds.Transformed(world))) continue;
-                if (batch == null || !ReferenceEquals(batch.Mesh, mesh) || !ReferenceEquals(batch.Material, material))
-                    batch = Find(new BatchKey(mesh, material, BlendOf(material, color.W)));
-                batch.Add(world, color, Vector4.Zero, play);
+                var worldBounds = bounds.Transformed(world);
+                if (!view.Frustum.Intersects(worldBounds)) continue;
+                if (lods != null) AddLevels(mesh, material, lods, ref renderer.PickOf(i), worldBounds, view, world, color, Vector4.Zero, play, ref batch);
+                else Add(mesh, material, world, color, Vector4.Zero, play, ref batch);
             }
         }
     }

@@ -161,4 +161,41 @@ public class LodBatchTests : WorldTestBase
         a.Mesh = b.Mesh = null;
         return new WeakReference<Mesh>(mesh);
     }
+
+    [Fact]
+    public void A_crowd_draws_each_copy_at_its_level_which_stays_with_the_copy_s_key_when_copies_trade_places()
+    {
+        var crowd = new GameObject("Crowd").AddComponent<InstancedRenderer>(r => { r.Mesh = _whole; r.Material = _stone; r.Lods = _levels; });
+        var picks = new LodPick[8];
+        crowd.Picks = picks;
+        void Place(params (int Key, float Z)[] copies)
+        {
+            crowd.SetCount(copies.Length);
+            for (int i = 0; i < copies.Length; i++)
+            {
+                crowd.Transforms[i] = Matrix4x4.CreateTranslation(0, 0, copies[i].Z);
+                crowd.Keys[i] = copies[i].Key;
+            }
+        }
+        Place((3, -5f), (5, 30f));
+        _builder.Build(View());
+        Assert.Equal("far/Far stone x1, whole/Stone x1", Drawn());
+        Assert.Equal((0, 2), (picks[3].Level, picks[5].Level));
+        Assert.Same(_whole, crowd.MeshOf(0));
+        Assert.Same(_far, crowd.MeshOf(1));
+        Assert.Same(_farStone, crowd.MaterialOf(1));
+
+        // The two trade places in the arrays (one ahead of them fell): each keeps its level, and nothing fades.
+        Place((5, 30f), (3, -5f));
+        Frames();
+        _builder.Build(View());
+        Assert.Equal("far/Far stone x1, whole/Stone x1", Drawn());
+        Assert.All(_builder.Opaque.SelectMany(b => b.Instances.Take(b.Count)), i => Assert.Equal(0f, i.Walk.W));
+
+        // Without keys a copy's place is its key.
+        crowd.Picks = null;
+        Place((0, 30f), (0, 30f), (0, -5f));
+        _builder.Build(View());
+        Assert.Equal("far/Far stone x2, whole/Stone x1", Drawn());
+    }
 }
