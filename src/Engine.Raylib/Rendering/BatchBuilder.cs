@@ -14,7 +14,11 @@ internal sealed class BatchBuilder
     /// </summary>
     const int ReservedBatches = 256;
 
+    // Renderers' batches stay with their key from frame to frame, so each keeps the size its copies
+    // need even as copies move between levels of detail; a key not drawn for a frame lets go of its batch.
     readonly Dictionary<BatchKey, DrawBatch> _lookup = new(ReservedBatches);
+    readonly List<DrawBatch> _spare = new(ReservedBatches);
+    int _frame;
     readonly List<DrawBatch> _pool = new(ReservedBatches);
     readonly InstanceArrays _arrays = new();
     readonly Material _defaultParticleMaterial = new("Particles", ShaderKind.Transparent);
@@ -30,14 +34,16 @@ internal sealed class BatchBuilder
 
     public BatchBuilder()
     {
-        for (int i = 0; i < ReservedBatches; i++) _pool.Add(new DrawBatch(_arrays));
+        for (int i = 0; i < ReservedBatches; i++)
+        {
+            _pool.Add(new DrawBatch(_arrays));
+            _spare.Add(new DrawBatch(_arrays));
+        }
     }
 
     public void Build(in CameraView view)
     {
         Clear();
-        // Crowds first: their few big batches then take the same pooled batches every frame, which
-        // have grown to their size, whatever number of small batches the renderers need this frame.
         CollectInstancedRenderers(view);
         CollectRenderers(view);
         for (int i = 0; i < Transparent.Count; i++) Transparent[i].ComputeSortDepth(view.Position, view.Forward);
@@ -75,21 +81,16 @@ internal sealed class BatchBuilder
             }
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = clip != null ? clip.Bounds : walk == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
-            if (!view.Frustum.Intersects(bounds.Transformed(world))) continue;
-            var blend = BlendOf(material, color.W);
-
-            // Neighbouring renderers often share everything; skip the lookup then.
-            var batch = last != null && ReferenceEquals(last.Mesh, mesh) && ReferenceEquals(last.Material, material) && last.Blend == blend
-                ? last
-                : Find(new BatchKey(mesh, material, blend));
-            batch.Add(world, color, emission, walk);
-            last = batch;
+            var worldBounds = bounds.Transformed(world);
+            if (!view.Frustum.Intersects(worldBounds)) continue;
+            if (r.Lods is { } lods) AddLevels(mesh, material, lods, ref r.Lod, worldBounds, view, world, color, emission, walk, ref last);
+            else Add(mesh, material, world, color, emission, walk, ref last);
         }
     }
 
     /// <summary>
-    /// Each instanced renderer's copies the camera sees, in the batch of their mesh and material
-    /// (one batch for the whole crowd while every copy shares one pair).
+    /// Each instanced renderer's copies the camera sees, in the batch of their mesh and material:
+    /// one per level of detail the copies show at.
     /// </summary>
     void CollectInstancedRenderers(in CameraView view)
     {
@@ -101,20 +102,64 @@ internal sealed class BatchBuilder
             var transforms = renderer.Transforms;
             var plays = renderer.Plays;
             DrawBatch? batch = null;
+            // Bounds and culling go by the renderer's own figure; its lighter ones keep its outline.
+            var mesh = renderer.Mesh;
+            var material = renderer.Material;
+            if (mesh == null || material == null || mesh.Triangles.Length == 0) continue;
+            var lods = renderer.Lods;
+            var clip = material.VertexAnimation;
             for (int i = 0; i < transforms.Length; i++)
             {
-                var mesh = renderer.MeshOf(i);
-                var material = renderer.MaterialOf(i);
-                if (mesh == null || material == null || mesh.Triangles.Length == 0) continue;
                 ref readonly var world = ref transforms[i];
                 var play = plays[i];
-                var clip = material.VertexAnimation;
                 var bounds = clip != null ? clip.Bounds : play == Vector4.Zero ? mesh.Bounds : WalkPose.Reach(mesh.Bounds);
-                if (!view.Frustum.Intersects(bounds.Transformed(world))) continue;
-                if (batch == null || !ReferenceEquals(batch.Mesh, mesh) || !ReferenceEquals(batch.Material, material))
-                    batch = Find(new BatchKey(mesh, material, BlendOf(material, color.W)));
-                batch.Add(world, color, Vector4.Zero, play);
+                var worldBounds = bounds.Transformed(world);
+                if (!view.Frustum.Intersects(worldBounds)) continue;
+                if (lods != null) AddLevels(mesh, material, lods, ref renderer.PickOf(i), worldBounds, view, world, color, Vector4.Zero, play, ref batch);
+                else Add(mesh, material, world, color, Vector4.Zero, play, ref batch);
             }
+        }
+    }
+
+    void Add(Mesh mesh, Material material, in Matrix4x4 world, Vector4 color, Vector4 emission, Vector4 walk, ref DrawBatch? last)
+    {
+        var blend = BlendOf(material, color.W);
+        // Neighbouring renderers often share everything; skip the lookup then.
+        var batch = last != null && ReferenceEquals(last.Mesh, mesh) && ReferenceEquals(last.Material, material) && last.Blend == blend
+            ? last
+            : Find(new BatchKey(mesh, material, blend));
+        batch.Add(world, color, emission, walk);
+        last = batch;
+    }
+
+    /// <summary>
+    /// The renderer's level for its size on screen; while a change fades, both levels, each dithered
+    /// by the fade's progress in the walk's last slot (the old one negative), so together they cover it once.
+    /// </summary>
+    void AddLevels(Mesh mesh, Material material, LodLevels lods, ref LodPick pick, in Bounds worldBounds, in CameraView view, in Matrix4x4 world,
+        Vector4 color, Vector4 emission, Vector4 walk, ref DrawBatch? last)
+    {
+        float pixels = LodSelector.ScreenPixels(worldBounds.Extents.Length(), view.DepthOf(worldBounds.Center), view.LodPixelScale);
+        float now = Time.UnscaledTime;
+        LodSelector.Update(ref pick, lods, pixels, QualitySettings.LodBias, now);
+        float fade = LodSelector.FadeProgress(pick, now);
+        if (fade < 1f)
+        {
+            walk.W = -fade;
+            AddLevel(mesh, material, lods, pick.From, world, color, emission, walk, ref last);
+            walk.W = fade;
+        }
+        AddLevel(mesh, material, lods, pick.Level, world, color, emission, walk, ref last);
+    }
+
+    /// <summary>Level 0 is the renderer's own mesh and material; a lighter level without a material keeps the renderer's.</summary>
+    void AddLevel(Mesh mesh, Material material, LodLevels lods, int level, in Matrix4x4 world, Vector4 color, Vector4 emission, Vector4 walk, ref DrawBatch? last)
+    {
+        if (level == 0) Add(mesh, material, world, color, emission, walk, ref last);
+        else
+        {
+            ref readonly var lighter = ref lods[level];
+            Add(lighter.Mesh, lighter.Material ?? material, world, color, emission, walk, ref last);
         }
     }
 
@@ -147,9 +192,15 @@ internal sealed class BatchBuilder
 
     DrawBatch Find(BatchKey key)
     {
-        if (_lookup.TryGetValue(key, out var batch)) return batch;
-        batch = Rent(key.Mesh, key.Material, key.Blend, key.Material.Shader == ShaderKind.Lit);
-        _lookup.Add(key, batch);
+        if (!_lookup.TryGetValue(key, out var batch))
+        {
+            batch = _spare.Count > 0 ? _spare[^1] : new DrawBatch(_arrays);
+            if (_spare.Count > 0) _spare.RemoveAt(_spare.Count - 1);
+            _lookup.Add(key, batch);
+        }
+        else if (batch.Frame == _frame) return batch;
+        batch.Reset(key.Mesh, key.Material, key.Blend, key.Material.Shader == ShaderKind.Lit);
+        batch.Frame = _frame;
         (key.Blend == BlendKind.Opaque ? Opaque : Transparent).Add(batch);
         return batch;
     }
@@ -208,7 +259,14 @@ internal sealed class BatchBuilder
         // Let go of last frame's meshes and materials so dropped ones can be collected.
         for (int i = 0; i < _poolUsed; i++) _pool[i].Release();
         _poolUsed = 0;
-        _lookup.Clear();
+        foreach (var (key, batch) in _lookup)
+        {
+            if (batch.Frame == _frame) continue;
+            _lookup.Remove(key);
+            batch.Release();
+            _spare.Add(batch);
+        }
+        _frame++;
         Opaque.Clear();
         Transparent.Clear();
         Particles.Clear();

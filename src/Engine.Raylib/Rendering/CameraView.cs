@@ -4,13 +4,16 @@ namespace OutbreakAtlas.Engine.Raylib;
 internal readonly struct CameraView
 {
     public CameraView(Camera camera)
-        : this(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, camera.Transform.Rotation, camera.CullingMask, camera.TargetTexture != null) { }
+        : this(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, camera.Transform.Rotation, camera.CullingMask, camera.TargetTexture != null,
+            camera.TargetTexture?.Height ?? Screen.Height) { }
 
     /// <param name="intoTexture">
     /// Drawing into a texture: the picture is turned upside down, as OpenGL stores rows from the bottom
     /// and textures are read from the top, so a drawn texture shows like any loaded one.
     /// </param>
-    public CameraView(in Matrix4x4 view, in Matrix4x4 projection, Vector3 position, Quaternion rotation, int cullingMask, bool intoTexture = false)
+    /// <param name="screenHeight">Pixels of the picture's height; 0 for the screen's.</param>
+    public CameraView(in Matrix4x4 view, in Matrix4x4 projection, Vector3 position, Quaternion rotation, int cullingMask, bool intoTexture = false,
+        float screenHeight = 0f)
     {
         IntoTexture = intoTexture;
         ViewProjection = view * projection;
@@ -22,6 +25,8 @@ internal readonly struct CameraView
         Up = new Vector3(view.M12, view.M22, view.M32);
         CullingMask = cullingMask;
         Frustum = new Frustum(ViewProjection);
+        // The projection's vertical scale is 1 / tan(half the view): pixels per unit at unit depth.
+        LodPixelScale = projection.M22 * (screenHeight > 0f ? screenHeight : Screen.Height);
     }
 
     /// <summary>Row-vector, depth 0..1 as System.Numerics builds it.</summary>
@@ -36,6 +41,15 @@ internal readonly struct CameraView
     /// <summary>Drawn upside down into a texture, which also turns the faces' winding on screen.</summary>
     public bool IntoTexture { get; }
     public Frustum Frustum { get; }
+    /// <summary>Screen pixels a unit of size covers at unit depth, for <see cref="LodSelector.ScreenPixels"/>.</summary>
+    public float LodPixelScale { get; }
+
+    /// <summary>How far in front of the camera a point is, as the projection divides by it.</summary>
+    public float DepthOf(Vector3 point)
+    {
+        var m = ViewProjection;
+        return point.X * m.M14 + point.Y * m.M24 + point.Z * m.M34 + m.M44;
+    }
 
     public bool SeesLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 

@@ -19,6 +19,8 @@ internal sealed class DrawBatch
     public int Count { get; private set; }
     /// <summary>Depth of the copies' centre along the camera's forward axis; transparent batches draw farthest first.</summary>
     public float SortDepth { get; private set; }
+    /// <summary>The builder's frame this batch was last filled in.</summary>
+    public int Frame { get; set; } = -1;
     /// <summary>Where this batch's copies start in the frame's instance buffer.</summary>
     public int FirstInstance { get; set; }
     public InstanceData[] Instances => _instances;

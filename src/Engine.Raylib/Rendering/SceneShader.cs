@@ -29,6 +29,7 @@ internal sealed unsafe class SceneShader : IDisposable
         layout(location = 9) in vec4 instanceEmission;
         // Phase offset in cycles, cycles per second, swing in degrees; zero swing for still copies.
         // For a baked clip instead: where the copy is in it (offset, plays per second).
+        // w: a level of detail fading in (its progress) or out (minus it); 0 when drawn whole.
         layout(location = 10) in vec4 instanceWalk;
         // The vertex's texel column in a baked clip's textures (u, at the texel's centre).
         layout(location = 11) in vec2 vertexColumn;
@@ -48,9 +49,11 @@ internal sealed unsafe class SceneShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragEmission;
+        flat out float fragFade;
 
         void main()
         {
+            fragFade = instanceWalk.w;
             vec3 position = vertexPosition;
             vec3 normal = vertexNormal;
             if (clipPlays > 0.5)
@@ -102,6 +105,7 @@ internal sealed unsafe class SceneShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragEmission;
+        flat in float fragFade;
 
         uniform sampler2D albedo;
         uniform vec4 materialColor;
@@ -113,8 +117,18 @@ internal sealed unsafe class SceneShader : IDisposable
 
         out vec4 finalColor;
 
+        // A 4x4 ordered dither: the level fading in covers the cells below its progress, the one
+        // fading out the others, so a change of detail dissolves instead of popping.
+        const float Dither[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+
         void main()
         {
+            if (fragFade != 0.0)
+            {
+                ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
+                float threshold = (Dither[cell.y * 4 + cell.x] + 0.5) / 16.0;
+                if (fragFade > 0.0 ? threshold >= fragFade : threshold < -fragFade) discard;
+            }
             vec4 baseColor = texture(albedo, fragTexCoord) * fragColor * materialColor;
             vec3 rgb = baseColor.rgb;
             if (lit > 0.5)

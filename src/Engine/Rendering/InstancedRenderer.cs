@@ -14,6 +14,8 @@ public sealed class InstancedRenderer : Behaviour, ISlotted
 
     Matrix4x4[] _transforms = new Matrix4x4[InitialCapacity];
     Vector4[] _plays = new Vector4[InitialCapacity];
+    int[] _keys = new int[InitialCapacity];
+    LodPick[] _ownPicks = new LodPick[InitialCapacity];
     int ISlotted.RegistrySlot { get; set; } = -1;
 
     public Mesh? Mesh { get; set; }
@@ -28,6 +30,25 @@ public sealed class InstancedRenderer : Behaviour, ISlotted
     /// <summary>Where each copy is in its clip (or walk), as the material's shader reads it.</summary>
     public Span<Vector4> Plays => _plays.AsSpan(0, Count);
 
+    /// <summary>Lighter meshes the window host draws copies with as they show smaller; null draws <see cref="Mesh"/> at every size.</summary>
+    public LodLevels? Lods { get; set; }
+    /// <summary>
+    /// Where the host keeps each copy's level between frames: <c>Picks[Keys[i]]</c>. An owner whose copies
+    /// change places from frame to frame gives each a lasting key (its slot in the owner's arrays) and the
+    /// array the picks live in, moved with the copies; without one, a copy's place is its key.
+    /// </summary>
+    public LodPick[]? Picks { get; set; }
+    /// <summary>Each copy's key into <see cref="Picks"/>.</summary>
+    public Span<int> Keys => _keys.AsSpan(0, Count);
+
+    /// <summary>The level copy <paramref name="index"/> showed last, as the host remembers it.</summary>
+    public ref LodPick PickOf(int index)
+    {
+        if (Picks is { } picks) return ref picks[_keys[index]];
+        if (index >= _ownPicks.Length) Array.Resize(ref _ownPicks, Math.Max(index + 1, _ownPicks.Length * 2));
+        return ref _ownPicks[index];
+    }
+
     /// <summary>Sets the number of copies, keeping the first ones; the arrays double when they must grow.</summary>
     public void SetCount(int count)
     {
@@ -37,19 +58,21 @@ public sealed class InstancedRenderer : Behaviour, ISlotted
             int size = Math.Max(count, _transforms.Length * 2);
             Array.Resize(ref _transforms, size);
             Array.Resize(ref _plays, size);
+            Array.Resize(ref _keys, size);
         }
         Count = count;
     }
 
     /// <summary>
-    /// The mesh and material copy <paramref name="index"/> is drawn with. Every copy shares one pair
-    /// today; this is where a level of detail chosen per copy would pick a lighter mesh (and the
-    /// material carrying that mesh's baked clip).
+    /// The mesh and material copy <paramref name="index"/> was last drawn with: its level of detail's
+    /// (a lighter mesh and the material carrying that mesh's baked clip), or the renderer's own.
     /// </summary>
-    public Mesh? MeshOf(int index) => Mesh;
+    public Mesh? MeshOf(int index) => LevelOf(index) is > 0 and var level ? Lods![level].Mesh : Mesh;
 
     /// <inheritdoc cref="MeshOf"/>
-    public Material? MaterialOf(int index) => Material;
+    public Material? MaterialOf(int index) => LevelOf(index) is > 0 and var level ? Lods![level].Material ?? Material : Material;
+
+    int LevelOf(int index) => Lods == null ? 0 : PickOf(index).Level;
 
     private protected override void BecameEnabled() => InstancedRenderers.Add(this);
     private protected override void BecameDisabled() => InstancedRenderers.Remove(this);

@@ -4,11 +4,16 @@ namespace OutbreakAtlas.Engine;
 public sealed class MeshRenderer : Behaviour, ISlotted
 {
     readonly MaterialPropertyBlock _block = new();
+    LodPick _lod;
     int ISlotted.RegistrySlot { get; set; } = -1;
 
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
     public bool CastShadows { get; set; } = true;
+    /// <summary>Lighter meshes the window host draws when the renderer shows small; null draws <see cref="Mesh"/> at every size.</summary>
+    public LodLevels? Lods { get; set; }
+    /// <summary>The level this renderer showed last frame, kept by the host that picks it.</summary>
+    public ref LodPick Lod => ref _lod;
     /// <summary>Per-renderer overrides; empty by default.</summary>
     public MaterialPropertyBlock PropertyBlock => _block;
 
@@ -18,6 +23,11 @@ public sealed class MeshRenderer : Behaviour, ISlotted
     /// <summary>The mesh's bounds in world space.</summary>
     public Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 
-    private protected override void BecameEnabled() => RenderRegistry.Add(this);
+    private protected override void BecameEnabled()
+    {
+        // A pooled copy comes back elsewhere: it takes its level afresh instead of fading from its last one.
+        _lod.Reset();
+        RenderRegistry.Add(this);
+    }
     private protected override void BecameDisabled() => RenderRegistry.Remove(this);
 }

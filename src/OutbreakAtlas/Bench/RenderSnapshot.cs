@@ -45,8 +45,10 @@ public sealed class RenderSnapshot
         {
             var r = RenderRegistry.Get(i);
             if (r.Mesh == null || r.Mesh.VertexCount == 0 || (camera.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
-            var clip = r.Material?.VertexAnimation;
-            if (!byMesh.TryGetValue((r.Mesh, clip), out var group)) byMesh.Add((r.Mesh, clip), group = (r.Material?.Color ?? Color.White, new List<Instance>()));
+            // The level of detail the battle drew it at last.
+            var (mesh, material) = r.Lods is { } lods && r.Lod.Level > 0 ? (lods[r.Lod.Level].Mesh, lods[r.Lod.Level].Material ?? r.Material) : (r.Mesh, r.Material);
+            var clip = material?.VertexAnimation;
+            if (!byMesh.TryGetValue((mesh, clip), out var group)) byMesh.Add((mesh, clip), group = (material?.Color ?? Color.White, new List<Instance>()));
             r.PropertyBlock.TryGetVector(ShaderProperty.AnimationPlay, out var play);
             group.List.Add(new Instance { Transform = r.Transform.LocalToWorldMatrix, Play = play });
         }

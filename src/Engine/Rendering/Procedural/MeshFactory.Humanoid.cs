@@ -15,23 +15,35 @@ public static partial class MeshFactory
     /// torso, arms with hands, and legs. Each vertex's UV carries its limb for a vertex shader that
     /// swings limbs: u = <see cref="HumanoidLimb"/> id, v = swing weight, 0 at the shoulder or hip
     /// (scaled <see cref="HumanoidShoulderHeight"/> / <see cref="HumanoidHipHeight"/>) growing to 1
-    /// at the hand or sole; the body has (0, 0).
+    /// at the hand or sole; the body has (0, 0). <paramref name="parts"/> leaves parts or unseen faces out.
     /// </summary>
-    public static Mesh Humanoid(Color skin, Color shirt, Color trousers, float height = HumanoidHeight)
+    public static Mesh Humanoid(Color skin, Color shirt, Color trousers, float height = HumanoidHeight, HumanoidParts parts = HumanoidParts.All)
     {
         var b = new MeshBuilder();
         float k = height / HumanoidHeight;
+        bool hands = parts.HasFlag(HumanoidParts.Hands), neck = parts.HasFlag(HumanoidParts.Neck), inner = parts.HasFlag(HumanoidParts.InnerFaces);
+        int legFaces = AllBoxFaces & ~(inner ? 0 : BoxTop) & ~(parts.HasFlag(HumanoidParts.Soles) ? 0 : BoxBottom);
         foreach (float side in stackalloc float[] { 1f, -1f })
         {
             var arm = side < 0 ? HumanoidLimb.LeftArm : HumanoidLimb.RightArm;
             var leg = side < 0 ? HumanoidLimb.LeftLeg : HumanoidLimb.RightLeg;
-            AddPart(b, k, new Vector3(0.11f * side, 0.44f, 0f), new Vector3(0.17f, 0.88f, 0.2f), trousers, leg, HumanoidHipHeight, 0f);
-            AddPart(b, k, new Vector3(0.305f * side, 1.19f, 0f), new Vector3(0.13f, 0.5f, 0.15f), shirt, arm, HumanoidShoulderHeight, HandBottom);
-            AddPart(b, k, new Vector3(0.305f * side, 0.87f, 0f), new Vector3(0.11f, 0.14f, 0.12f), skin, arm, HumanoidShoulderHeight, HandBottom);
+            AddPart(b, k, new Vector3(0.11f * side, 0.44f, 0f), new Vector3(0.17f, 0.88f, 0.2f), trousers, leg, HumanoidHipHeight, 0f, legFaces);
+            if (hands)
+            {
+                AddPart(b, k, new Vector3(0.305f * side, 1.19f, 0f), new Vector3(0.13f, 0.5f, 0.15f), shirt, arm, HumanoidShoulderHeight, HandBottom,
+                    inner ? AllBoxFaces : AllBoxFaces & ~BoxBottom);
+                AddPart(b, k, new Vector3(0.305f * side, 0.87f, 0f), new Vector3(0.11f, 0.14f, 0.12f), skin, arm, HumanoidShoulderHeight, HandBottom,
+                    inner ? AllBoxFaces : AllBoxFaces & ~BoxTop);
+            }
+            else AddPart(b, k, new Vector3(0.305f * side, 1.12f, 0f), new Vector3(0.13f, 0.64f, 0.15f), shirt, arm, HumanoidShoulderHeight, HandBottom);
         }
         AddPart(b, k, new Vector3(0f, 1.17f, 0f), new Vector3(0.46f, 0.58f, 0.26f), shirt);
-        AddPart(b, k, new Vector3(0f, 1.49f, 0f), new Vector3(0.12f, 0.06f, 0.12f), skin);
-        AddPart(b, k, new Vector3(0f, 1.66f, 0f), new Vector3(0.26f, 0.28f, 0.27f), skin);
+        if (neck) AddPart(b, k, new Vector3(0f, 1.49f, 0f), new Vector3(0.12f, 0.06f, 0.12f), skin, faces: inner ? AllBoxFaces : AllBoxFaces & ~BoxTop & ~BoxBottom);
+        if (parts.HasFlag(HumanoidParts.Head))
+        {
+            if (neck) AddPart(b, k, new Vector3(0f, 1.66f, 0f), new Vector3(0.26f, 0.28f, 0.27f), skin);
+            else AddPart(b, k, new Vector3(0f, 1.63f, 0f), new Vector3(0.26f, 0.34f, 0.27f), skin);
+        }
         return b.Build("Humanoid");
     }
 
@@ -40,10 +52,10 @@ public static partial class MeshFactory
     /// a weight from its pivot down to its end.
     /// </summary>
     static void AddPart(MeshBuilder b, float k, Vector3 center, Vector3 size, Color color,
-        HumanoidLimb limb = HumanoidLimb.Body, float pivotY = 0f, float endY = 0f)
+        HumanoidLimb limb = HumanoidLimb.Body, float pivotY = 0f, float endY = 0f, int faces = AllBoxFaces)
     {
         int first = b.VertexCount;
-        AddBox(b, center * k, size * k, color);
+        AddBox(b, center * k, size * k, color, faces);
         for (int i = first; i < b.VertexCount; i++)
         {
             float weight = limb == HumanoidLimb.Body ? 0f : Mathf.InverseLerp(pivotY * k, endY * k, b.GetPosition(i).Y);

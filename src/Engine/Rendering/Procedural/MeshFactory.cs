@@ -26,12 +26,16 @@ public static partial class MeshFactory
         (Vector3.UnitY, -Vector3.UnitZ), (-Vector3.UnitY, Vector3.UnitZ),
     };
 
-    /// <summary>An axis-aligned box of six flat quads.</summary>
-    internal static void AddBox(MeshBuilder b, Vector3 center, Vector3 size, Color color)
+    // One bit per entry of BoxFaces, for boxes that leave faces out.
+    internal const int AllBoxFaces = 0b111111, BoxTop = 1 << 4, BoxBottom = 1 << 5;
+
+    /// <summary>An axis-aligned box of six flat quads, or of those <paramref name="faces"/> names (bits in <see cref="BoxFaces"/> order).</summary>
+    internal static void AddBox(MeshBuilder b, Vector3 center, Vector3 size, Color color, int faces = AllBoxFaces)
     {
         var half = size * 0.5f;
         for (int f = 0; f < BoxFaces.Length; f++)
         {
+            if ((faces & (1 << f)) == 0) continue;
             var (n, up) = BoxFaces[f];
             var right = Vector3.Cross(up, n);
             var c = center + n * half;

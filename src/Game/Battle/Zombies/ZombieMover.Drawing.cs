@@ -41,11 +41,11 @@ public sealed partial class ZombieMover
     {
         if (ShadowMesh != null && ShadowMaterial != null && _shadows == null) _shadows = CreateRenderer("Crowd shadows", ShadowMesh, ShadowMaterial);
         var body = first.Body;
-        return body?.Mesh != null && body.Material != null ? CreateRenderer("Crowd " + first.Type, body.Mesh, body.Material) : null;
+        return body?.Mesh != null && body.Material != null ? CreateRenderer("Crowd " + first.Type, body.Mesh, body.Material, body.Lods) : null;
     }
 
-    InstancedRenderer CreateRenderer(string name, Mesh mesh, Material material) =>
-        new GameObject(name, Transform).AddComponent<InstancedRenderer>(r => { r.Mesh = mesh; r.Material = material; });
+    InstancedRenderer CreateRenderer(string name, Mesh mesh, Material material, LodLevels? lods = null) =>
+        new GameObject(name, Transform).AddComponent<InstancedRenderer>(r => { r.Mesh = mesh; r.Material = material; r.Lods = lods; });
 
     /// <summary>Writes what the crowd looks like this frame; the dead still listed are left out.</summary>
     internal void FillRenderers()
@@ -68,6 +68,9 @@ public sealed partial class ZombieMover
             bodies?.SetCount(list.Count);
             var world = bodies != null ? bodies.Transforms : default;
             var walks = bodies != null ? bodies.Plays : default;
+            // Each copy's level of detail stays with its zombie's slot, wherever it is drawn in the batch.
+            var keys = bodies != null ? bodies.Keys : default;
+            if (bodies != null) bodies.Picks = _lodPicks;
             int n = 0;
             for (int j = 0; j < list.Count; j++)
             {
@@ -81,6 +84,7 @@ public sealed partial class ZombieMover
                 {
                     Place(ref world[n], right * scale.X, up * scale.Y, forward * scale.Z, p);
                     walks[n] = plays[s];
+                    keys[n] = s;
                     n++;
                 }
                 if (_shadows != null)

@@ -17,6 +17,7 @@ public sealed partial class ZombieMover
     Zombie?[] _packedZombies = Array.Empty<Zombie?>();
     Vector4[] _packedPlays = Array.Empty<Vector4>();
     Vector3[] _packedScales = Array.Empty<Vector3>();
+    LodPick[] _packedLodPicks = Array.Empty<LodPick>();
     int _listedSincePacking;
 
     /// <summary>Moves every listed zombie (the dead still listed too) to the slot of its place in the lists; no free slot is left.</summary>
@@ -32,6 +33,7 @@ public sealed partial class ZombieMover
             _packedZombies = new Zombie?[size];
             _packedPlays = new Vector4[size];
             _packedScales = new Vector3[size];
+            _packedLodPicks = new LodPick[size];
         }
         int n = 0;
         for (int k = 0; k < _lists.Count; k++)
@@ -44,6 +46,7 @@ public sealed partial class ZombieMover
                 _packedTurns[n] = _turns[s];
                 _packedPlays[n] = _plays[s];
                 _packedScales[n] = _scales[s];
+                _packedLodPicks[n] = _lodPicks[s];
                 var z = _zombies[s]!;
                 _packedZombies[n] = z;
                 z.MoveToSlot(n);
@@ -57,6 +60,7 @@ public sealed partial class ZombieMover
         (_zombies, _packedZombies) = (_packedZombies, _zombies);
         (_plays, _packedPlays) = (_packedPlays, _plays);
         (_scales, _packedScales) = (_packedScales, _scales);
+        (_lodPicks, _packedLodPicks) = (_packedLodPicks, _lodPicks);
         _slotsUsed = n;
         _freeSlots.Clear();
     }

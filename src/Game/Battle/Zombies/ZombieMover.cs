@@ -20,6 +20,8 @@ public sealed partial class ZombieMover : MBehaviour
     Zombie?[] _zombies = new Zombie?[InitialSlots];
     Vector4[] _plays = new Vector4[InitialSlots];
     Vector3[] _scales = new Vector3[InitialSlots];
+    // The level of detail each zombie was drawn at, kept by the window host; moved with its slot.
+    LodPick[] _lodPicks = new LodPick[InitialSlots];
     readonly Stack<int> _freeSlots = new(InitialSlots);
     int _slotsUsed;
     float _dt;
@@ -84,6 +86,7 @@ public sealed partial class ZombieMover : MBehaviour
         int slot = TakeSlot();
         _listedSincePacking++;
         _scales[slot] = zombie.SceneNode.LossyScale;
+        _lodPicks[slot].Reset();
         zombie.AttachTo(this, slot, ref _motion[slot], ref _turns[slot], ref _plays[slot]);
         _zombies[slot] = zombie;
         list.Add(slot);
@@ -100,6 +103,7 @@ public sealed partial class ZombieMover : MBehaviour
             Array.Resize(ref _zombies, size);
             Array.Resize(ref _plays, size);
             Array.Resize(ref _scales, size);
+            Array.Resize(ref _lodPicks, size);
         }
         return _slotsUsed++;
     }

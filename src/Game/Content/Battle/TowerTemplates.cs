@@ -42,11 +42,11 @@ public static class TowerTemplates
         // The look of the type and level; the rules only need the turning head and its muzzles.
         var look = TowerModels.GetLook(kind.Id, level);
         var root = new GameObject(kind.Id + level, parent);
-        Part("Base", root.Transform, look.Base, TowerModels.Material, Vector3.Zero);
+        Part("Base", root.Transform, look.Base, look.BaseLevels, Vector3.Zero);
         BlobShadow.Attach(root, 1.25f);
         var rotate = new GameObject("Rotate", root.Transform);
         rotate.Transform.LocalPosition = look.HeadPosition;
-        Part("Head", rotate.Transform, look.Head, TowerModels.Material, Vector3.Zero);
+        Part("Head", rotate.Transform, look.Head, look.HeadLevels, Vector3.Zero);
         var muzzleAt = look.MuzzlePosition - look.HeadPosition;
         var barrels = new List<Transform>(kind.Barrels);
         for (int i = 0; i < kind.Barrels; i++)
@@ -67,11 +67,12 @@ public static class TowerTemplates
         return root;
     }
 
-    static GameObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition)
+    /// <summary>A part of the tower's look, with the lighter models drawn as it shows smaller.</summary>
+    static GameObject Part(string name, Transform parent, Mesh mesh, LodLevels lighter, Vector3 localPosition)
     {
         var part = new GameObject(name, parent);
         part.Transform.LocalPosition = localPosition;
-        part.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
+        part.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = TowerModels.Material; r.Lods = lighter; });
         return part;
     }
 }

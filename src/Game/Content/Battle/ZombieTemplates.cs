@@ -38,8 +38,8 @@ public static class ZombieTemplates
             var s = stats;
             // One shared look per type, so a whole wave of a type is one instanced draw.
             var mesh = ZombieModels.GetMesh(s.Type);
-            var walk = MotionsOf(s).Walk;
-            Resources.Register(ZombieSpawner.TemplatePathPrefix + s.Type, new ObjectTemplate("Zombie " + s.Type, parent => Build(s, mesh, walk, parent)));
+            var motions = MotionsOf(s);
+            Resources.Register(ZombieSpawner.TemplatePathPrefix + s.Type, new ObjectTemplate("Zombie " + s.Type, parent => Build(s, mesh, motions, parent)));
         }
     }
 
@@ -59,17 +59,17 @@ public static class ZombieTemplates
     public static void AddRemainsLooks(Dictionary<string, Effects.RemainsLook> looks)
     {
         foreach (var s in All)
-            looks[s.Type] = new Effects.RemainsLook(ZombieModels.GetMesh(s.Type), MotionsOf(s).Fall);
+            looks[s.Type] = new Effects.RemainsLook(ZombieModels.GetMesh(s.Type), MotionsOf(s).Fall, MotionsOf(s).FallLevels);
     }
 
-    static GameObject Build(Stats s, Mesh mesh, Material material, Transform? parent)
+    static GameObject Build(Stats s, Mesh mesh, ZombieModels.Motions motions, Transform? parent)
     {
         var root = new GameObject(s.Type, parent);
         root.Transform.LocalScale = new Vector3(s.Scale);
         var body = new GameObject("Walk", root.Transform);
         // The body's renderer describes the look and stays switched off: the mover draws every zombie
-        // of the type, and its shadow, in one batch from its arrays.
-        body.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.Enabled = false; });
+        // of the type, and its shadow, from its arrays, each at the level of detail its size on screen calls for.
+        body.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = motions.Walk; r.Lods = motions.WalkLevels; r.Enabled = false; });
         // The baked walk plays on the GPU; copies start at spread phases and step with their type's
         // speed, which the battle's walk cadence tunes to each zombie's own when it spawns.
         float phase = (_built++ * 0.618034f) % 1f;

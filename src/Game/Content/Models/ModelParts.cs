@@ -9,6 +9,7 @@ internal static class ModelParts
 {
     public static readonly Mesh Cube = MeshFactory.Cube(1f);
     /// <summary>Radius 1, height 1, standing on y = 0.</summary>
+    public static readonly Mesh Cylinder6 = MeshFactory.Cylinder(1f, 1f, 6);
     public static readonly Mesh Cylinder8 = MeshFactory.Cylinder(1f, 1f, 8);
     public static readonly Mesh Cylinder12 = MeshFactory.Cylinder(1f, 1f, 12);
     public static readonly Mesh Cone8 = MeshFactory.Cone(1f, 1f, 8);
@@ -29,7 +30,11 @@ internal static class ModelParts
 
     /// <summary>A cylinder of the given radius and length starting at <paramref name="from"/> and running along <paramref name="rotation"/>'s up axis.</summary>
     public static void Tube(MeshBuilder b, Vector3 from, float radius, float length, Color color, Quaternion rotation, bool round = false) =>
-        Add(b, round ? Cylinder12 : Cylinder8, from, new Vector3(radius, length, radius), color, rotation);
+        Tube(b, from, radius, length, color, rotation, round ? Cylinder12 : Cylinder8);
+
+    /// <summary>A tube of the given unit cylinder (radius 1, height 1): fewer sides for a lighter model.</summary>
+    public static void Tube(MeshBuilder b, Vector3 from, float radius, float length, Color color, Quaternion rotation, Mesh cylinder) =>
+        Add(b, cylinder, from, new Vector3(radius, length, radius), color, rotation);
 
     /// <summary>Turns +Y onto +Z, then pitches up by <paramref name="upDegrees"/>: tubes that point forward.</summary>
     public static Quaternion Forward(float upDegrees = 0f) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, (90f - upDegrees) * Mathf.Deg2Rad);

@@ -19,10 +19,11 @@ public static partial class TowerModels
     /// The octagonal plinth every tower stands on, with its level pips along the front edge: levels 1..5
     /// in amber, 6..10 in a second, cyan row; armour blocks from level 3 and a gold trim at level 10.
     /// </summary>
-    static void Plinth(MeshBuilder b, int level)
+    static void Plinth(MeshBuilder b, int level, TowerDetail d)
     {
         Frustum(b, Vector3.Zero, PlinthRadius, PlinthRadius - 0.1f, PlinthTop, 8, Concrete, ConcreteDark, turn: MathF.PI / 8f);
-        for (int i = 0; i < level; i++)
+        // From afar the pips are a pixel each; the level badge tells the level.
+        for (int i = 0; i < (d == TowerDetail.Far ? 0 : level); i++)
         {
             int row = i / 5, column = i % 5;
             var at = new Vector3((column - 2) * 0.19f, PlinthTop + 0.04f, -0.9f + row * 0.2f);
@@ -40,4 +41,16 @@ public static partial class TowerModels
         if (level >= MaxLevel)
             Frustum(b, new Vector3(0f, PlinthTop - 0.06f, 0f), PlinthRadius - 0.07f, PlinthRadius - 0.09f, 0.08f, 8, Gold, Gold, capTop: false, turn: MathF.PI / 8f);
     }
+
+    /// <summary>Sides of a round part at a level of detail: two thirds of them, then half, never under six.</summary>
+    static int Segments(TowerDetail d, int full) => d switch
+    {
+        TowerDetail.Full => full,
+        TowerDetail.Medium => Math.Max(6, full * 2 / 3),
+        _ => Math.Max(6, full / 2),
+    };
+
+    static Mesh Round12(TowerDetail d) => d == TowerDetail.Full ? Cylinder12 : d == TowerDetail.Medium ? Cylinder8 : Cylinder6;
+    static Mesh Round8(TowerDetail d) => d == TowerDetail.Full ? Cylinder8 : Cylinder6;
+    static Mesh Sphere(TowerDetail d) => d == TowerDetail.Full ? Ball : Gem;
 }

@@ -17,8 +17,14 @@ public static partial class TowerModels
 
     public static readonly Material Material = new("Tower", ShaderKind.Lit);
 
-    /// <summary>The meshes of one type at one level, with where the head sits and where its muzzle is.</summary>
-    public sealed record Look(Mesh Base, Mesh Head, Vector3 HeadPosition, Vector3 MuzzlePosition);
+    /// <summary>Screen pixels across a tower part's bounds below which its medium, then its far model is drawn.</summary>
+    public const float MediumBelowPixels = 120f, FarBelowPixels = 60f;
+
+    /// <summary>
+    /// The meshes of one type at one level, with where the head sits and where its muzzle is, and the
+    /// lighter base and head drawn when the tower shows small.
+    /// </summary>
+    public sealed record Look(Mesh Base, Mesh Head, Vector3 HeadPosition, Vector3 MuzzlePosition, LodLevels BaseLevels, LodLevels HeadLevels);
 
     static readonly Dictionary<(string, int), Look> Looks = new();
 
@@ -47,13 +53,13 @@ public static partial class TowerModels
         var look = GetLook(towerId, level);
         var go = new GameObject($"Tower {towerId} {Math.Clamp(level, 1, MaxLevel)}");
         if (parent != null) go.Transform.SetParent(parent, false);
-        go.AddComponent<MeshRenderer>(r => { r.Mesh = look.Base; r.Material = Material; });
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = look.Base; r.Material = Material; r.Lods = look.BaseLevels; });
         BlobShadow.Attach(go, PlinthRadius * 1.2f);
 
         var head = new GameObject(HeadName);
         head.Transform.SetParent(go.Transform, false);
         head.Transform.LocalPosition = look.HeadPosition;
-        head.AddComponent<MeshRenderer>(r => { r.Mesh = look.Head; r.Material = Material; });
+        head.AddComponent<MeshRenderer>(r => { r.Mesh = look.Head; r.Material = Material; r.Lods = look.HeadLevels; });
 
         var muzzle = new GameObject(MuzzleName);
         muzzle.Transform.SetParent(head.Transform, false);
@@ -63,18 +69,29 @@ public static partial class TowerModels
 
     static Look Create(string towerId, int level)
     {
+        var (body, head, headPosition, muzzle) = Create(towerId, level, TowerDetail.Full);
+        var medium = Create(towerId, level, TowerDetail.Medium);
+        var far = Create(towerId, level, TowerDetail.Far);
+        return new Look(body, head, headPosition, muzzle,
+            new LodLevels(new LodLevel(medium.Base, null, MediumBelowPixels), new LodLevel(far.Base, null, FarBelowPixels)),
+            new LodLevels(new LodLevel(medium.Head, null, MediumBelowPixels), new LodLevel(far.Head, null, FarBelowPixels)));
+    }
+
+    static (Mesh Base, Mesh Head, Vector3 HeadPosition, Vector3 Muzzle) Create(string towerId, int level, TowerDetail d)
+    {
         var body = new MeshBuilder();
         var head = new MeshBuilder();
-        Plinth(body, level);
+        Plinth(body, level, d);
         var (headPosition, muzzle) = towerId switch
         {
-            "rocket" => Rocket(body, head, level),
-            "obelisk" => Obelisk(body, head, level),
-            "aoe" => Mortar(body, head, level),
-            "long" => Long(body, head, level),
-            "tesla" => Tesla(body, head, level),
-            _ => Flame(body, head, level),
+            "rocket" => Rocket(body, head, level, d),
+            "obelisk" => Obelisk(body, head, level, d),
+            "aoe" => Mortar(body, head, level, d),
+            "long" => Long(body, head, level, d),
+            "tesla" => Tesla(body, head, level, d),
+            _ => Flame(body, head, level, d),
         };
-        return new Look(body.Build($"Tower {towerId} {level}"), head.Build($"Tower {towerId} {level} head"), headPosition, muzzle);
+        string name = d == TowerDetail.Full ? $"Tower {towerId} {level}" : $"Tower {towerId} {level} {d.ToString().ToLowerInvariant()}";
+        return (body.Build(name), head.Build(name + " head"), headPosition, muzzle);
     }
 }

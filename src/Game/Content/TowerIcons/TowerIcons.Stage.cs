@@ -47,6 +47,10 @@ public static partial class TowerIcons
         if (head != null) head.LocalRotation = Mathf.FromEuler(0f, HeadTurn, 0f);
         model.Transform.Find(BlobShadow.ChildName)?.GameObject.SetActive(false);
         OnIconLayer(model);
+        // An icon is a close-up however few pixels it has: every part of the tower shows in it.
+        var renderers = new List<MeshRenderer>();
+        model.GetComponentsInChildren(renderers);
+        foreach (var r in renderers) r.Lods = null;
 
         var (centre, distance) = Framing(WorldPoints(model), toCamera);
         var go = new GameObject($"Icon camera {towerId}", stage) { Layer = Layer };

@@ -48,6 +48,7 @@ public sealed class ZombieRemains : MBehaviour
         copy.Transform.LocalScale = node.LossyScale;
         copy.Mesh = look.Mesh;
         copy.Material = look.Material;
+        copy.Lods = look.Levels;
         float now = Time.GameTime, rate = 1f / fall.Length;
         copy.PropertyBlock.SetVector(ShaderProperty.AnimationPlay, new Vector4(-now * rate, rate, 0f, 0f));
         _ends[slot] = now + fall.Length;
@@ -68,5 +69,8 @@ public sealed class ZombieRemains : MBehaviour
     }
 }
 
-/// <summary>How one zombie type's remains look: its body and a material whose clip is its fall.</summary>
-public sealed record RemainsLook(Mesh Mesh, Material Material);
+/// <summary>
+/// How one zombie type's remains look: its body and a material whose clip is its fall, and its lighter
+/// bodies with their own falls for remains that show small (none: the body at every size).
+/// </summary>
+public sealed record RemainsLook(Mesh Mesh, Material Material, LodLevels? Levels = null);

@@ -58,10 +58,12 @@ public class ZombieModelsTests : GameTestBase
             if (uv.X == 0f) Assert.Equal(0f, uv.Y);
             counts[(int)uv.X]++;
         }
-        // Arms may carry extra parts (shield, pads, claws); legs and arms never lose their own vertices.
-        for (int limb = 1; limb <= 4; limb++) Assert.True(counts[limb] >= expected[limb], $"limb {limb}: {counts[limb]} < {expected[limb]}");
-        Assert.Equal(expected[3], counts[3]);
-        Assert.Equal(expected[4], counts[4]);
+        // Arms may carry extra parts (shield, pads, claws); the faces the battle camera never sees (soles, ends
+        // inside other parts) are trimmed, but every limb keeps at least its four sides, and legs carry nothing else.
+        const int FourSides = 16;
+        for (int limb = 1; limb <= 4; limb++) Assert.True(counts[limb] >= FourSides, $"limb {limb}: {counts[limb]} < {FourSides}");
+        Assert.InRange(counts[3], FourSides, expected[3]);
+        Assert.InRange(counts[4], FourSides, expected[4]);
     }
 
     [Fact]

@@ -1,0 +1,57 @@
+using OutbreakAtlas.Game.Effects;
+
+namespace OutbreakAtlas.Game.Content.Models;
+
+public static partial class ZombieModels
+{
+    /// <summary>
+    /// The lowest the battle camera ever looks down on a zombie: its pitch of 45° to 50° less half its
+    /// 45° view, with a margin. Faces pointing down more steeply than this never face it.
+    /// </summary>
+    public const float LowestCameraElevation = 20f;
+
+    /// <summary>Screen pixels across a zombie's bounds below which the medium figure, then the far one, is drawn.</summary>
+    public const float MediumBelowPixels = 90f, FarBelowPixels = 45f;
+
+    // Walk poses the trim checks a face in: enough that no swing between two of them turns a face further.
+    const int TrimPoses = 16;
+
+    static readonly ZombieDetail[] LighterDetails = { ZombieDetail.Medium, ZombieDetail.Far };
+    /// <summary>The whole figure and its lighter ones.</summary>
+    const int FigureCount = 3;
+
+    /// <summary>
+    /// The type's figure at a level of detail without the faces that point away from the battle camera
+    /// in every pose of its walk (soles, undersides of heads and parts).
+    /// </summary>
+    static Mesh Trimmed(string type, ZombieDetail d)
+    {
+        var shape = Shape(type, d);
+        var clip = GaitOf(type).Clip(1f);
+        var records = new AnimationTextureBaker.VertInfo[shape.VertexCount];
+        var poses = new Vector3[TrimPoses][];
+        for (int p = 0; p < TrimPoses; p++)
+        {
+            clip.Sample(shape, p / (float)TrimPoses, records);
+            var positions = poses[p] = new Vector3[records.Length];
+            for (int i = 0; i < records.Length; i++) positions[i] = records[i].position;
+        }
+        return MeshFaces.DropUnseen(shape, poses, LowestCameraElevation, LevelName(type, d));
+    }
+
+    static string LevelName(string type, ZombieDetail d) => d == ZombieDetail.Full ? "Zombie " + type : $"Zombie {type} {d.ToString().ToLowerInvariant()}";
+
+    /// <summary>The type's lighter figures, medium then far; the whole one is <see cref="GetMesh"/>.</summary>
+    public static IReadOnlyList<Mesh> GetLighterMeshes(string type) => LighterOf(type);
+
+    static readonly Dictionary<string, Mesh[]> Lighter = new();
+
+    static Mesh[] LighterOf(string type)
+    {
+        type = IsKnown(type ?? "") ? type! : "basic";
+        if (Lighter.TryGetValue(type, out var meshes)) return meshes;
+        meshes = Array.ConvertAll(LighterDetails, d => Trimmed(type, d));
+        Lighter.Add(type, meshes);
+        return meshes;
+    }
+}
