@@ -11,8 +11,7 @@ public static partial class PropModels
     /// <summary>A city block building filling most of a cell, banded with windows; variants grow taller.</summary>
     static void Tower(MeshBuilder b, int v)
     {
-        Color[] walls = { Color.FromHex("#9C978E"), Color.FromHex("#8C5E4C"), Color.FromHex("#6F8797") };
-        var wall = walls[v];
+        var wall = TowerWalls[v];
         float h = 3.6f + 2.6f * v, w = 2.7f;
         Box(b, new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w), wall);
         for (float y = 1.4f; y < h - 0.6f; y += 1.3f)
@@ -41,15 +40,18 @@ public static partial class PropModels
         else Gable(b, new Vector3(0f, h + 0.02f, 0.1f), w + 0.1f, d + 0.2f, 0.5f, Shade(stone, 0.95f), stone);
     }
 
+    // The three variants of a block of flats and of a house, near and far.
+    static readonly Color[] TowerWalls = { Color.FromHex("#9C978E"), Color.FromHex("#8C5E4C"), Color.FromHex("#6F8797") };
+    static readonly Color[] HouseWalls = { Color.FromHex("#E6D8B8"), Color.FromHex("#A9BCC8"), Color.FromHex("#D9A98E") };
+    static readonly Color[] HouseRoofs = { Color.FromHex("#8A3B30"), Color.FromHex("#4F555C"), Color.FromHex("#6A4A36") };
+
     /// <summary>A family house with a gable roof, a door and windows towards +Z and a chimney.</summary>
     static void House(MeshBuilder b, int v)
     {
-        Color[] walls = { Color.FromHex("#E6D8B8"), Color.FromHex("#A9BCC8"), Color.FromHex("#D9A98E") };
-        Color[] roofs = { Color.FromHex("#8A3B30"), Color.FromHex("#4F555C"), Color.FromHex("#6A4A36") };
-        var wall = walls[v];
+        var wall = HouseWalls[v];
         float w = 2.3f - 0.1f * v, d = 1.8f, h = 1.5f + 0.2f * v;
         Box(b, new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, d), wall);
-        Gable(b, new Vector3(0f, h, 0f), w + 0.3f, d + 0.4f, 0.9f, roofs[v], wall);
+        Gable(b, new Vector3(0f, h, 0f), w + 0.3f, d + 0.4f, 0.9f, HouseRoofs[v], wall);
         Box(b, new Vector3(w * 0.2f, 0.45f, d * 0.5f + 0.02f), new Vector3(0.4f, 0.9f, 0.05f), Color.FromHex("#5A3A28"));
         Windows(b, new Vector3(-w * 0.22f, h * 0.55f, d * 0.5f), Vector3.UnitX, Vector3.UnitZ, w * 0.4f, 0.5f, 1, 1, new Vector2(0.45f, 0.4f), Glass);
         Windows(b, new Vector3(w * 0.5f, h * 0.55f, 0f), -Vector3.UnitZ, Vector3.UnitX, d * 0.8f, 0.5f, 2, 1, new Vector2(0.4f, 0.4f), Glass);

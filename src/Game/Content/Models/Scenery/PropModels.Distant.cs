@@ -27,8 +27,8 @@ public static partial class PropModels
         switch (kind)
         {
             case PropKind.Tree: DistantTree(b, v); return true;
-            case PropKind.Pine: DistantPine(b, v, snow: false); return true;
-            case PropKind.SnowPine: DistantPine(b, v, snow: true); return true;
+            case PropKind.Pine: Pine(b, v, snow: false, trunkSides: 3, tierSides: 5, snowSides: 4); return true;
+            case PropKind.SnowPine: Pine(b, v, snow: true, trunkSides: 3, tierSides: 5, snowSides: 4); return true;
             case PropKind.Cypress: DistantCypress(b, v); return true;
             case PropKind.Bush: DistantBush(b, v); return true;
             case PropKind.Reeds: DistantReeds(b, v); return true;
@@ -52,23 +52,6 @@ public static partial class PropModels
         Post(b, Vector3.Zero, 0.18f, h + 0.4f, Bark, segments: 3);
         // One crown as wide as the three of the near tree together.
         Lump(b, new Vector3(0.05f, h + 0.95f, 0f), new Vector3(2.5f, 2.3f, 2.4f), Leaves[v], 20f * v);
-    }
-
-    static void DistantPine(MeshBuilder b, int v, bool snow)
-    {
-        float h = 4.2f + 0.8f * v;
-        Post(b, Vector3.Zero, 0.18f, 0.9f, Bark, segments: 3);
-        var needle = Needles[v];
-        int tiers = 3 + (v == 2 ? 1 : 0);
-        for (int t = 0; t < tiers; t++)
-        {
-            float k = t / (float)tiers;
-            float radius = 1.25f * (1f - k * 0.7f);
-            float y = 0.6f + k * (h - 1.4f);
-            float height = (h - 0.6f) / tiers * 1.7f;
-            Spire(b, new Vector3(0f, y, 0f), radius, height, Shade(needle, 1f - 0.05f * t), t * 0.4f, segments: 5);
-            if (snow) Spire(b, new Vector3(0f, y + height * 0.45f, 0f), radius * 0.6f, height * 0.56f, Snow, t * 0.4f, segments: 4);
-        }
     }
 
     static void DistantCypress(MeshBuilder b, int v)
@@ -131,8 +114,7 @@ public static partial class PropModels
 
     static void DistantTower(MeshBuilder b, int v)
     {
-        Color[] walls = { Color.FromHex("#9C978E"), Color.FromHex("#8C5E4C"), Color.FromHex("#6F8797") };
-        var wall = walls[v];
+        var wall = TowerWalls[v];
         float h = 3.6f + 2.6f * v, w = 2.7f;
         Block(b, Vector3.Zero, new Vector3(w + 0.1f, h + 0.2f, w + 0.1f), wall);
         // The window bands as rings of four faces: the banded look is what tells a block of flats from afar.
@@ -157,12 +139,10 @@ public static partial class PropModels
 
     static void DistantHouse(MeshBuilder b, int v)
     {
-        Color[] walls = { Color.FromHex("#E6D8B8"), Color.FromHex("#A9BCC8"), Color.FromHex("#D9A98E") };
-        Color[] roofs = { Color.FromHex("#8A3B30"), Color.FromHex("#4F555C"), Color.FromHex("#6A4A36") };
-        var wall = walls[v];
+        var wall = HouseWalls[v];
         float w = 2.3f - 0.1f * v, d = 1.8f, h = 1.5f + 0.2f * v;
         Block(b, Vector3.Zero, new Vector3(w, h, d), wall);
-        Gable(b, new Vector3(0f, h, 0f), w + 0.3f, d + 0.4f, 0.9f, roofs[v], wall);
+        Gable(b, new Vector3(0f, h, 0f), w + 0.3f, d + 0.4f, 0.9f, HouseRoofs[v], wall);
         if (v == 1) Block(b, new Vector3(w * 0.5f + 0.5f, 0f, -0.1f), new Vector3(1f, 1.2f, 1.4f), Shade(wall, 0.92f));
     }
 

@@ -20,10 +20,11 @@ public static partial class PropModels
         Lump(b, new Vector3(-0.45f, h + 1.5f, -0.25f), new Vector3(1.2f, 1.1f, 1.2f), Shade(leaf, 1.1f), 70f);
     }
 
-    static void Pine(MeshBuilder b, int v, bool snow)
+    /// <summary>Fewer sides give the same tree for far away.</summary>
+    static void Pine(MeshBuilder b, int v, bool snow, int trunkSides = 6, int tierSides = 8, int snowSides = 8)
     {
         float h = 4.2f + 0.8f * v;
-        Post(b, Vector3.Zero, 0.18f, 0.9f, Bark);
+        Post(b, Vector3.Zero, 0.18f, 0.9f, Bark, trunkSides);
         var needle = Needles[v];
         int tiers = 3 + (v == 2 ? 1 : 0);
         for (int t = 0; t < tiers; t++)
@@ -32,8 +33,8 @@ public static partial class PropModels
             float radius = 1.25f * (1f - k * 0.7f);
             float y = 0.6f + k * (h - 1.4f);
             float height = (h - 0.6f) / tiers * 1.7f;
-            Spire(b, new Vector3(0f, y, 0f), radius, height, Shade(needle, 1f - 0.05f * t), t * 0.4f);
-            if (snow) Spire(b, new Vector3(0f, y + height * 0.45f, 0f), radius * 0.6f, height * 0.56f, Snow, t * 0.4f);
+            Spire(b, new Vector3(0f, y, 0f), radius, height, Shade(needle, 1f - 0.05f * t), t * 0.4f, tierSides);
+            if (snow) Spire(b, new Vector3(0f, y + height * 0.45f, 0f), radius * 0.6f, height * 0.56f, Snow, t * 0.4f, snowSides);
         }
     }
 
