@@ -27,6 +27,27 @@ public class AppControllerTests : GameTestBase
 
     public sealed class Second : RecordingExtension { }
 
+    /// <summary>Finishes a few frames after it starts, as one waiting on a file or a server would.</summary>
+    public sealed class Slow : AppExtension
+    {
+        public const int Wait = 3;
+        Action? _done;
+        int _at;
+        public override void Initialize(Action p_onComplete, Action<string> p_onFailed)
+        {
+            Started.Add($"slow@{Time.FrameCount}");
+            (_done, _at) = (p_onComplete, Time.FrameCount + Wait);
+        }
+
+        protected override void Update()
+        {
+            if (_done == null || Time.FrameCount < _at) return;
+            var done = _done;
+            _done = null;
+            done();
+        }
+    }
+
     [ExtensionDependency(typeof(Second))]
     public sealed class First : RecordingExtension { }
 
@@ -73,12 +94,26 @@ public class AppControllerTests : GameTestBase
     }
 
     [Fact]
-    public void Extensions_start_one_per_frame_in_hierarchy_order()
+    public void Extensions_start_in_hierarchy_order_each_as_soon_as_the_one_before_finishes()
     {
         var app = Build(Ext<RecordingExtension>("a"), Ext<Second>("b"));
-        Frames(4);
-        Assert.Equal(new[] { "a@1", "b@2" }, Started);
+        Frames(1);
+        // Both finish at once, so the whole start-up fits in the first frame.
+        Assert.Equal(new[] { "a@0", "b@0" }, Started);
         Assert.Equal(new[] { 0.5f, 1f }, _progress);
+        Assert.True(app.IsInitialized);
+    }
+
+    [Fact]
+    public void An_extension_finishing_in_a_later_frame_holds_back_the_ones_after_it_until_then()
+    {
+        var app = Build(Ext<RecordingExtension>("a"), go => go.AddComponent<Slow>(), Ext<Second>("b"));
+        Frames(1);
+        Assert.Equal(new[] { "a@0", "slow@0" }, Started);
+        Assert.False(app.IsInitialized);
+        Frames(Slow.Wait + 1);
+        Assert.Equal(new[] { "a@0", "slow@0", $"b@{Slow.Wait}" }, Started);
+        Assert.Equal(new[] { 1f / 3f, 2f / 3f, 1f }, _progress);
         Assert.True(app.IsInitialized);
     }
 
@@ -89,7 +124,7 @@ public class AppControllerTests : GameTestBase
         Frames(4);
         Assert.Single(Log.Lines, l => l.Message == "Duplicate extension type " + typeof(RecordingExtension).FullName);
         Assert.Equal("one", app.GetExtension<RecordingExtension>()!.Label);
-        Assert.Equal(new[] { "one@1", "two@2" }, Started);
+        Assert.Equal(new[] { "one@0", "two@0" }, Started);
     }
 
     [Fact]
@@ -108,7 +143,7 @@ public class AppControllerTests : GameTestBase
         Frames(5);
         Assert.True(Log.Contains(LogLevel.Warning, "Initialization failed: x"));
         Assert.Equal(new[] { "failed x" }, _outcome);
-        Assert.Equal(new[] { "a@1" }, Started);
+        Assert.Equal(new[] { "a@0" }, Started);
         Assert.False(app.IsInitialized);
     }
 
@@ -118,7 +153,7 @@ public class AppControllerTests : GameTestBase
         var app = Build(Ext<First>("A"), Ext<Second>("B"));
         Assert.Equal(new[] { "B", "A" }, app.GetDependencySortedExtensions().ConvertAll(e => ((RecordingExtension)e).Label));
         Frames(4);
-        Assert.Equal(new[] { "B@1", "A@2" }, Started);
+        Assert.Equal(new[] { "B@0", "A@0" }, Started);
     }
 
     [Fact]
@@ -137,7 +172,7 @@ public class AppControllerTests : GameTestBase
         var app = Build(Ext<NeedsMissing>("n"));
         Frames(3);
         Assert.True(Log.Contains(LogLevel.Warning, $"Dependency {typeof(LocalBackend).FullName} required by {typeof(NeedsMissing).FullName} not found."));
-        Assert.Equal(new[] { "n@1" }, Started);
+        Assert.Equal(new[] { "n@0" }, Started);
         Assert.True(app.IsInitialized);
     }
 

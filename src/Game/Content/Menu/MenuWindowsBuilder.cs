@@ -37,8 +37,9 @@ public static class MenuWindowsBuilder
         foreach (var element in new Component[] { coinBar, menu.SettingsButton, menu.InfoButton, menu.ShopButton, menu.UpgradesButton })
             TutorialBuilder.SlideInAfterBriefing(element.GameObject.GetComponent<RectTransform>()!, new Vector2(0f, -BarHeight - Edge * 2f));
 
-        // The research rows find the tower pictures by name once they are being drawn.
-        TowerIcons.RenderAll();
+        // The research rows find the tower pictures by name from here on; they are drawn on the next
+        // frame, so the menu's first frame does not wait for them.
+        TowerIcons.RenderAfterThisFrame();
         menu.LevelWindow = LevelWindowBuilder.Build(canvas, palette);
         menu.UpgradesWindow = ResearchWindowBuilder.Build(canvas);
         menu.ShopWindow = ShopWindowBuilder.Build(canvas);

@@ -47,7 +47,7 @@ public static class ShopWindowBuilder
         var iconRect = MenuWindowShell.At(rect, "Icon", 12f, (RowHeight - IconSize) / 2f, IconSize, IconSize);
         var icon = UiFactory.Panel(iconRect, IconBack, 8f);
         icon.RaycastTarget = false;
-        var picture = TowerIcons.Get(towerId);
+        var picture = TowerIcons.Get(towerId, drawNow: false);
         if (picture != null)
         {
             icon.Texture = picture;

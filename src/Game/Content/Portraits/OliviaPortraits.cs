@@ -28,13 +28,27 @@ public static class OliviaPortraits
     /// <summary>The resource name of picture <paramref name="index"/> (1 to 5).</summary>
     public static string ResourceName(int index) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Tutorial.PortraitFormat, index);
 
-    /// <summary>Paints and registers the pictures not registered yet.</summary>
+    static Texture2D[]? _paintedAhead;
+
+    /// <summary>
+    /// Paints every picture without registering it, so the menu's build only has them to register;
+    /// pixels need no window, so this runs on a worker while the window opens, before anything registers.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        if (_paintedAhead != null) return;
+        var painted = new Texture2D[Moods.Length];
+        for (int i = 0; i < painted.Length; i++) painted[i] = Paint(Moods[i], ResourceName(i + 1));
+        _paintedAhead = painted;
+    }
+
+    /// <summary>Registers the pictures not registered yet, painting those not painted ahead.</summary>
     public static void RegisterAll()
     {
         for (int i = 1; i <= Moods.Length; i++)
         {
             var name = ResourceName(i);
-            if (!Resources.Contains(name)) Resources.Register(name, Paint(Moods[i - 1], name));
+            if (!Resources.Contains(name)) Resources.Register(name, _paintedAhead?[i - 1] ?? Paint(Moods[i - 1], name));
         }
     }
 

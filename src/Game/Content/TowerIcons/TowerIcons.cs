@@ -19,13 +19,18 @@ public static partial class TowerIcons
     static GameObject? _stage;
 
     /// <summary>
-    /// The type's icon, or null without a window or for an unknown type. The first call starts the
-    /// drawing of every icon; an image showing the texture before that is done shows it one frame later.
+    /// The type's icon, or null without a window or for an unknown type. Unless told to wait, the call
+    /// starts the drawing of every icon not drawn yet; an image showing the texture before that is done
+    /// shows it one frame later.
     /// </summary>
-    public static Texture2D? Get(string towerId)
+    public static Texture2D? Get(string towerId) => Get(towerId, drawNow: true);
+
+    /// <inheritdoc cref="Get(string)"/>
+    public static Texture2D? Get(string towerId, bool drawNow)
     {
         if (Application.IsHeadless || !TowerModels.IsKnown(towerId ?? "")) return null;
-        RenderAll();
+        Reserve();
+        if (drawNow) StageMissing();
         return Icons[towerId!].Texture;
     }
 
@@ -45,21 +50,40 @@ public static partial class TowerIcons
             Resources.Register(string.Format(System.Globalization.CultureInfo.InvariantCulture, UpgradeRow.IconPathFormat, towerId, level), picture);
     }
 
+    /// <summary>
+    /// Draws the icons not drawn yet a frame after the current one, so the first frame of the screen
+    /// being built does not wait for them; the windows showing them open later than that. Does nothing
+    /// without a window.
+    /// </summary>
+    public static void RenderAfterThisFrame()
+    {
+        if (Application.IsHeadless) return;
+        Reserve();
+        var go = new GameObject("Tower icons to draw");
+        go.DontDestroyOnLoad();
+        go.AddComponent<TowerIconsLater>();
+    }
+
+    /// <summary>A texture for every type, and the research rows' names for them, before any is drawn.</summary>
+    static void Reserve()
+    {
+        var types = TowerModels.Types;
+        for (int i = 0; i < types.Count; i++)
+        {
+            if (Icons.ContainsKey(types[i])) continue;
+            var icon = new RenderTexture(Size, Size, $"Tower icon {types[i]}");
+            Icons.Add(types[i], icon);
+            RegisterForResearch(types[i], icon.Texture);
+        }
+    }
+
     /// <summary>Sets up the models and cameras for the icons not drawn yet, unless they stand already.</summary>
     internal static void StageMissing()
     {
         if (_stage != null && !_stage.IsDestroyed) return;
-        var types = TowerModels.Types;
+        Reserve();
         bool missing = false;
-        for (int i = 0; i < types.Count; i++)
-        {
-            if (!Icons.TryGetValue(types[i], out var icon))
-            {
-                Icons.Add(types[i], icon = new RenderTexture(Size, Size, $"Tower icon {types[i]}"));
-                RegisterForResearch(types[i], icon.Texture);
-            }
-            missing |= !icon.IsRendered;
-        }
+        foreach (var icon in Icons.Values) missing |= !icon.IsRendered;
         if (missing) _stage = BuildStage();
     }
 }

@@ -3,7 +3,9 @@ namespace OutbreakAtlas.Game.Framework;
 /// <summary>
 /// The application object. When created it registers every extension found on its object and
 /// active descendants (hierarchy order, first of a type wins); when it first runs it starts them
-/// strictly one after another, one per frame. The first failing extension stops the start-up.
+/// strictly one after another: each as soon as the one before it has finished, in the same frame when
+/// that one finished at once, so no loading frames are drawn for nothing. The first failing extension
+/// stops the start-up.
 /// </summary>
 public sealed partial class AppController : SingletonComponent<AppController>
 {
@@ -54,7 +56,7 @@ public sealed partial class AppController : SingletonComponent<AppController>
         var steps = new List<SequenceStep?>();
         foreach (var extension in GetDependencySortedExtensions())
             steps.Add(extension.Initialize);
-        _initializationRunner = new SequenceRunner<AppController>(steps, false, true, false);
+        _initializationRunner = new SequenceRunner<AppController>(steps, p_autoStart: false, p_async: false, p_continueFailed: false);
         _initializationRunner.OnProgress += HandleProgress;
         _initializationRunner.OnComplete += HandleComplete;
         _initializationRunner.OnFailed += HandleFailed;
