@@ -24,6 +24,8 @@ internal sealed class DrawBatch
     /// <summary>Where this batch's copies start in the frame's instance buffer.</summary>
     public int FirstInstance { get; set; }
     public InstanceData[] Instances => _instances;
+    /// <summary>Some copy is cross-fading between levels of detail, so the batch needs the dithering shader.</summary>
+    public bool Fades { get; private set; }
     /// <summary>Shaded by the main light; particles never are.</summary>
     public bool Lit { get; private set; }
 
@@ -34,6 +36,7 @@ internal sealed class DrawBatch
         Blend = blend;
         Lit = lit;
         Count = 0;
+        Fades = false;
         _positionSum = Vector3.Zero;
     }
 
@@ -56,6 +59,7 @@ internal sealed class DrawBatch
         slot.Color = color;
         slot.Emission = emission;
         slot.Walk = walk;
+        if (walk.W != 0f) Fades = true;
         _positionSum += transform.Translation;
     }
 

@@ -8,6 +8,9 @@ namespace OutbreakAtlas.Engine.Raylib;
 /// per figure and freezes while the game is paused. A material with a baked clip
 /// (<see cref="VertexAnimation"/>) instead moves each vertex to its texel column of the clip's
 /// textures (column in the third UV set), blending the two frames around each copy's place in it.
+/// Batches with copies cross-fading between levels of detail draw with a second program that
+/// dithers them; the others skip that test, as a fragment shader that can discard keeps a software
+/// rasteriser from testing depth before shading.
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
@@ -100,7 +103,6 @@ internal sealed unsafe class SceneShader : IDisposable
         """;
 
     const string FragmentSource = """
-        #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -123,12 +125,14 @@ internal sealed unsafe class SceneShader : IDisposable
 
         void main()
         {
+        #ifdef DITHERED
             if (fragFade != 0.0)
             {
                 ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
                 float threshold = (Dither[cell.y * 4 + cell.x] + 0.5) / 16.0;
                 if (fragFade > 0.0 ? threshold >= fragFade : threshold < -fragFade) discard;
             }
+        #endif
             vec4 baseColor = texture(albedo, fragTexCoord) * fragColor * materialColor;
             vec3 rgb = baseColor.rgb;
             if (lit > 0.5)
@@ -140,73 +144,117 @@ internal sealed unsafe class SceneShader : IDisposable
         }
         """;
 
-    readonly Shader _shader;
-    readonly int _viewProjection, _gameTime, _walkPivots, _materialColor, _materialEmission, _lit, _towardsLight, _lightColor, _ambientColor;
-    readonly int _clipPlays, _clipLoops;
-
-    SceneShader(Shader shader)
+    /// <summary>One compiled variant of the shader with its uniforms' locations.</summary>
+    sealed class Program
     {
-        _shader = shader;
-        _viewProjection = RL.GetShaderLocation(shader, "viewProjection");
-        _gameTime = RL.GetShaderLocation(shader, "gameTime");
-        _walkPivots = RL.GetShaderLocation(shader, "walkPivots");
-        _materialColor = RL.GetShaderLocation(shader, "materialColor");
-        _materialEmission = RL.GetShaderLocation(shader, "materialEmission");
-        _lit = RL.GetShaderLocation(shader, "lit");
-        _towardsLight = RL.GetShaderLocation(shader, "towardsLight");
-        _lightColor = RL.GetShaderLocation(shader, "lightColor");
-        _ambientColor = RL.GetShaderLocation(shader, "ambientColor");
-        _clipPlays = RL.GetShaderLocation(shader, "clipPlays");
-        _clipLoops = RL.GetShaderLocation(shader, "clipLoops");
-        Rlgl.EnableShader(shader.Id);
-        SetSampler(RL.GetShaderLocation(shader, "albedo"), 0);
-        SetSampler(RL.GetShaderLocation(shader, "clipPositions"), ClipPositionUnit);
-        SetSampler(RL.GetShaderLocation(shader, "clipNormals"), ClipNormalUnit);
-        Rlgl.DisableShader();
+        public readonly Shader Shader;
+        public readonly int ViewProjection, GameTime, WalkPivots, MaterialColor, MaterialEmission, Lit, TowardsLight, LightColor, AmbientColor;
+        public readonly int ClipPlays, ClipLoops;
+
+        Program(Shader shader)
+        {
+            Shader = shader;
+            ViewProjection = RL.GetShaderLocation(shader, "viewProjection");
+            GameTime = RL.GetShaderLocation(shader, "gameTime");
+            WalkPivots = RL.GetShaderLocation(shader, "walkPivots");
+            MaterialColor = RL.GetShaderLocation(shader, "materialColor");
+            MaterialEmission = RL.GetShaderLocation(shader, "materialEmission");
+            Lit = RL.GetShaderLocation(shader, "lit");
+            TowardsLight = RL.GetShaderLocation(shader, "towardsLight");
+            LightColor = RL.GetShaderLocation(shader, "lightColor");
+            AmbientColor = RL.GetShaderLocation(shader, "ambientColor");
+            ClipPlays = RL.GetShaderLocation(shader, "clipPlays");
+            ClipLoops = RL.GetShaderLocation(shader, "clipLoops");
+            Rlgl.EnableShader(shader.Id);
+            SetSampler(RL.GetShaderLocation(shader, "albedo"), 0);
+            SetSampler(RL.GetShaderLocation(shader, "clipPositions"), ClipPositionUnit);
+            SetSampler(RL.GetShaderLocation(shader, "clipNormals"), ClipNormalUnit);
+            Rlgl.DisableShader();
+        }
+
+        public static Program? Load(bool dithered)
+        {
+            var fragment = "#version 330\n" + (dithered ? "#define DITHERED\n" : "") + FragmentSource;
+            var shader = RL.LoadShaderFromMemory(VertexSource, fragment);
+            // raylib hands back its default shader when compiling fails (and has logged why).
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
+            return new Program(shader);
+        }
+    }
+
+    readonly Program _whole, _dithered;
+    Program _current;
+
+    SceneShader(Program whole, Program dithered)
+    {
+        _whole = whole;
+        _dithered = dithered;
+        _current = whole;
     }
 
     public static SceneShader? Load()
     {
-        var shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
-        // raylib hands back its default shader when compiling fails (and has logged why).
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new SceneShader(shader);
+        var whole = Program.Load(dithered: false);
+        if (whole == null) return null;
+        var dithered = Program.Load(dithered: true);
+        if (dithered != null) return new SceneShader(whole, dithered);
+        RL.UnloadShader(whole.Shader);
+        return null;
     }
 
-    /// <summary>Binds the shader with the camera, the scene's light and the game clock walks follow.</summary>
+    /// <summary>
+    /// Binds the shader with the camera, the scene's light and the game clock walks follow, in both
+    /// programs; batches then draw with the one that does not dither until <see cref="SetFading"/>.
+    /// </summary>
     public void Begin(in CameraView view)
     {
-        Bind();
-        Rlgl.SetUniformMatrix(_viewProjection, view.ShaderViewProjection);
+        SetFrame(_dithered, view);
+        SetFrame(_whole, view);
+        _current = _whole;
+    }
+
+    static void SetFrame(Program p, in CameraView view)
+    {
+        Rlgl.EnableShader(p.Shader.Id);
+        Rlgl.SetUniformMatrix(p.ViewProjection, view.ShaderViewProjection);
         float time = Time.GameTime;
-        Rlgl.SetUniform(_gameTime, &time, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(p.GameTime, &time, (int)ShaderUniformDataType.Float, 1);
         var towards = -RenderSettings.MainLightDirection;
         towards = towards.LengthSquared() > 0 ? Vector3.Normalize(towards) : Vector3.UnitY;
         var light = RenderSettings.MainLightColor * RenderSettings.MainLightIntensity;
-        SetVec3(_towardsLight, towards);
-        SetVec3(_lightColor, new Vector3(light.R, light.G, light.B));
+        SetVec3(p.TowardsLight, towards);
+        SetVec3(p.LightColor, new Vector3(light.R, light.G, light.B));
         var ambient = RenderSettings.AmbientColor;
-        SetVec3(_ambientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+        SetVec3(p.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
-    public void Bind() => Rlgl.EnableShader(_shader.Id);
+    public void Bind() => Rlgl.EnableShader(_current.Shader.Id);
+
+    /// <summary>Picks the program for the next batch: the dithering one when some of its copies cross-fade.</summary>
+    public void SetFading(bool fading)
+    {
+        var program = fading ? _dithered : _whole;
+        if (program == _current) return;
+        _current = program;
+        Bind();
+    }
 
     /// <summary>Where the batch's mesh swings its limbs from, should its copies walk.</summary>
     public void SetMesh(in Bounds meshBounds)
     {
         var pivots = WalkPose.Pivots(meshBounds);
-        Rlgl.SetUniform(_walkPivots, &pivots, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(_current.WalkPivots, &pivots, (int)ShaderUniformDataType.Vec2, 1);
     }
 
     public void SetMaterial(Material material, bool lit)
     {
         var c = material.Color;
         var color = new Vector4(c.R, c.G, c.B, c.A);
-        Rlgl.SetUniform(_materialColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(_current.MaterialColor, &color, (int)ShaderUniformDataType.Vec4, 1);
         var e = material.Emission;
-        SetVec3(_materialEmission, new Vector3(e.R, e.G, e.B));
+        SetVec3(_current.MaterialEmission, new Vector3(e.R, e.G, e.B));
         float flag = lit ? 1f : 0f;
-        Rlgl.SetUniform(_lit, &flag, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_current.Lit, &flag, (int)ShaderUniformDataType.Float, 1);
     }
 
     /// <summary>Binds the batch's baked clip, or turns clips off; leaves texture unit 0 active.</summary>
@@ -215,10 +263,10 @@ internal sealed unsafe class SceneShader : IDisposable
         uint positions = clip == null ? 0 : gpu.GetTexture(clip.Positions);
         uint normals = clip == null ? 0 : gpu.GetTexture(clip.Normals);
         float plays = positions != 0 && normals != 0 ? 1f : 0f;
-        Rlgl.SetUniform(_clipPlays, &plays, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_current.ClipPlays, &plays, (int)ShaderUniformDataType.Float, 1);
         if (plays == 0f) return;
         float loops = clip!.Loops ? 1f : 0f;
-        Rlgl.SetUniform(_clipLoops, &loops, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_current.ClipLoops, &loops, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(ClipPositionUnit);
         Rlgl.EnableTexture(positions);
         Rlgl.ActiveTextureSlot(ClipNormalUnit);
@@ -232,5 +280,9 @@ internal sealed unsafe class SceneShader : IDisposable
 
     static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
-    public void Dispose() => RL.UnloadShader(_shader);
+    public void Dispose()
+    {
+        RL.UnloadShader(_whole.Shader);
+        RL.UnloadShader(_dithered.Shader);
+    }
 }

@@ -56,6 +56,7 @@ public class LodBatchTests : WorldTestBase
 
         Assert.Equal(expected, Drawn());
         Assert.All(_builder.Opaque.SelectMany(b => b.Instances.Take(b.Count)), i => Assert.Equal(0f, i.Walk.W));
+        Assert.All(_builder.Opaque, b => Assert.False(b.Fades));
     }
 
     [Fact]
@@ -73,6 +74,8 @@ public class LodBatchTests : WorldTestBase
         float fadingIn = Batch(_far).Instances[0].Walk.W, fadingOut = Batch(_whole).Instances[0].Walk.W;
         Assert.InRange(fadingIn, 1e-4f, 0.5f);
         Assert.Equal(-fadingIn, fadingOut);
+        // Both halves of the fade need the shader that dithers.
+        Assert.True(Batch(_far).Fades && Batch(_whole).Fades);
 
         Frames(5);
         _builder.Build(view);
@@ -82,6 +85,7 @@ public class LodBatchTests : WorldTestBase
         _builder.Build(view);
         Assert.Equal("far/Far stone x1", Drawn());
         Assert.Equal(0f, Batch(_far).Instances[0].Walk.W);
+        Assert.False(Batch(_far).Fades, "a batch whose fade has ended draws without dithering again");
     }
 
     [Fact]
