@@ -93,6 +93,31 @@ public class CellZombiesTests : BattleTestBase
     }
 
     [Fact]
+    public void A_size_that_runs_dry_doubles_its_stock_so_a_growing_demand_meets_few_restocks()
+    {
+        // A size no battle reaches, so the stock counts only what this test takes.
+        const int size = 1 << 16;
+        var held = new List<Zombie?[]>();
+        var dryAt = new List<int>();
+        try
+        {
+            for (int taken = 1; taken <= 17; taken++)
+            {
+                if (ZombieArrayPool.FreeCount(size) == 0) dryAt.Add(taken);
+                held.Add(ZombieArrayPool.Take(size));
+            }
+            Assert.Equal(new[] { 1, 2, 3, 5, 9, 17 }, dryAt);
+            Assert.Equal(15, ZombieArrayPool.FreeCount(size));
+            Assert.Equal(17, held.Distinct().Count());
+            Assert.All(held, a => Assert.Equal(size, a.Length));
+        }
+        finally
+        {
+            foreach (var a in held) ZombieArrayPool.Return(a, 0);
+        }
+    }
+
+    [Fact]
     public void Reading_past_the_crowd_names_the_index_and_the_count()
     {
         var grid = GridOf("S.F");

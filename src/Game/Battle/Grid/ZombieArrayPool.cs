@@ -5,12 +5,19 @@ namespace OutbreakAtlas.Game.Battle;
 /// cells as crowds move, a growing cell takes a larger spare when its own size has run out, and a
 /// thinning cell shrinks only into a waiting spare, so once a battle has seen its busiest moment
 /// nothing more is allocated; <see cref="Reserve"/> lets a grid stock up before the first frame.
+/// When a size runs dry its stock doubles at once: a big crowd keeps setting small new records of
+/// how many cells are crowded together, and meeting each with one new array would allocate all
+/// battle long, while doubling allocates a few times during the build-up and then never again.
 /// </summary>
 public static class ZombieArrayPool
 {
     public const int SmallestSize = 8;
     const int Classes = 24;
+    /// <summary>Room for this many zombies at least comes with each restock of a size (256 KB of references).</summary>
+    const int RestockEntries = 32 * 1024;
     static readonly Stack<Zombie?[]>?[] Free = new Stack<Zombie?[]>?[Classes];
+    /// <summary>How many arrays of each size exist, waiting or in use.</summary>
+    static readonly int[] Made = new int[Classes];
 
     static int ClassOf(int size) => System.Numerics.BitOperations.Log2((uint)size) - 3;
 
@@ -23,16 +30,27 @@ public static class ZombieArrayPool
 
     public static int FreeCount(int size) => StackOf(size).Count;
 
-    /// <summary>An array of at least <paramref name="size"/>: a spare of that size, else the smallest larger spare, else a new one.</summary>
+    /// <summary>
+    /// An array of at least <paramref name="size"/>: a spare of that size, else the smallest larger
+    /// spare, else a new one: the stock of that size doubles, and grows by at least
+    /// <see cref="RestockEntries"/> entries, so a crowd still massing meets few restocks.
+    /// </summary>
     internal static Zombie?[] Take(int size)
     {
-        StackOf(size);
+        var own = StackOf(size);
         for (int c = ClassOf(size); c < Classes; c++)
         {
             var stack = Free[c];
             if (stack != null && stack.Count > 0) return stack.Pop();
         }
-        return new Zombie?[size];
+        Stock(own, size, Math.Max(Made[ClassOf(size)], Math.Max(1, RestockEntries / size)));
+        return own.Pop();
+    }
+
+    static void Stock(Stack<Zombie?[]> stack, int size, int count)
+    {
+        Made[ClassOf(size)] += count;
+        for (int i = 0; i < count; i++) stack.Push(new Zombie?[size]);
     }
 
     /// <summary>A spare of exactly <paramref name="size"/>, if one waits; never allocates.</summary>
@@ -59,6 +77,6 @@ public static class ZombieArrayPool
     public static void Reserve(int size, int count)
     {
         var stack = StackOf(size);
-        while (stack.Count < count) stack.Push(new Zombie?[size]);
+        if (stack.Count < count) Stock(stack, size, count - stack.Count);
     }
 }
