@@ -100,18 +100,9 @@ public sealed class FiguresBaseline
             RL.DrawCubeV(at + new Vector3(0f, 1.75f, 0f), Head, Skin);
         }
         RL.EndMode3D();
-        if (waitForGpu) RaylibHost.WaitForGpu();
-        long drawn = Stopwatch.GetTimestamp();
-        RL.EndDrawing();
-        long end = Stopwatch.GetTimestamp();
-        phases.Clear();
-        phases[RenderPhases.Frame] = Ms(end - start);
-        phases[RenderPhases.DrawScene] = Ms(drawn - start);
-        phases[RenderPhases.Present] = Ms(end - drawn);
+        RenderPhases.EndRaylibFrame(phases, waitForGpu, start, drawStart: start);
     }
 
     /// <summary>Twelve triangles a box, four boxes a figure, and the ground's two.</summary>
     public long TrianglesPerFrame => _home.Length * 4L * 12L + 2;
-
-    static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

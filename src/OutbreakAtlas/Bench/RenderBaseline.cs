@@ -218,15 +218,7 @@ public sealed unsafe class RenderBaseline : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(1);
-        if (waitForGpu) RaylibHost.WaitForGpu();
-        long drawn = Stopwatch.GetTimestamp();
-        RL.EndDrawing();
-        long end = Stopwatch.GetTimestamp();
-        phases.Clear();
-        phases[RenderPhases.Frame] = Ms(end - start);
-        phases[RenderPhases.CollectScene] = Ms(copied - start);
-        phases[RenderPhases.DrawScene] = Ms(drawn - copied);
-        phases[RenderPhases.Present] = Ms(end - drawn);
+        RenderPhases.EndRaylibFrame(phases, waitForGpu, start, drawStart: copied);
     }
 
     void BindClip(Engine.VertexAnimation? clip)
@@ -251,8 +243,6 @@ public sealed unsafe class RenderBaseline : IDisposable
         depthToGl.M43 = -1f;
         return Matrix4x4.Transpose(_snapshot.View * _snapshot.Projection * depthToGl);
     }
-
-    static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     public void Dispose()
     {

@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using OutbreakAtlas.Engine.Raylib;
+using RL = Raylib_cs.Raylib;
+
 namespace OutbreakAtlas.Bench;
 
 /// <summary>Per-frame times of a measured run, in milliseconds, phase by phase; medians on demand.</summary>
@@ -31,6 +35,26 @@ public sealed class RenderPhases
             Add(phases);
         }
     }
+
+    /// <summary>
+    /// Ends a bare raylib loop's frame begun at <paramref name="start"/>, its drawing begun at
+    /// <paramref name="drawStart"/> (what came before is collecting): waits for the GPU if asked,
+    /// presents, and writes the frame's phases.
+    /// </summary>
+    public static void EndRaylibFrame(Span<double> phases, bool waitForGpu, long start, long drawStart)
+    {
+        if (waitForGpu) RaylibHost.WaitForGpu();
+        long drawn = Stopwatch.GetTimestamp();
+        RL.EndDrawing();
+        long end = Stopwatch.GetTimestamp();
+        phases.Clear();
+        phases[Frame] = Ms(end - start);
+        phases[CollectScene] = Ms(drawStart - start);
+        phases[DrawScene] = Ms(drawn - drawStart);
+        phases[Present] = Ms(end - drawn);
+    }
+
+    static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     public void Add(ReadOnlySpan<double> phases)
     {
