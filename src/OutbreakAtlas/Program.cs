@@ -38,12 +38,12 @@ public static class Program
         {
             Application.Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? Application.Version;
             GlobalRandom.InitState(options.Seed ?? Environment.TickCount);
-            if (options.Graphics is { } graphics) Game.Framework.GraphicsSettings.Use(graphics);
-            else Game.Framework.GraphicsSettings.Load();
             Game.Battle.Autoplay.BattleAutoplay.Requested = options.Autoplay;
-            // Registering the content (baking the zombies' walks among it) and cutting the globe's meshes
-            // need no window, and raylib takes as long to open one: they run beside it on workers.
+            // Registering the content (baking the zombies' walks among it), cutting the globe's meshes,
+            // reading the graphics level and generating the sounds need no window, and raylib takes as
+            // long to open one: they run beside it on workers.
             // A named scene is checked before the window opens, and has no use for the globe.
+            var startup = Task.Run(() => Game.Content.Startup.StartupPreparation.Run(options.Graphics));
             var registered = Task.Run(() => GameContent.Register(options.Scene));
             var prepared = options.Scene == null ? Task.Run(MenuPreparation.Run) : Task.CompletedTask;
             if (options.Scene != null)
@@ -64,6 +64,7 @@ public static class Program
                 Console.Error.WriteLine(hostError);
                 return 1;
             }
+            startup.GetAwaiter().GetResult();
             registered.GetAwaiter().GetResult();
             prepared.GetAwaiter().GetResult();
             SceneManager.LoadSceneNow(StartupScene.Name);
