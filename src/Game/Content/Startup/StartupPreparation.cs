@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Content.Startup;
@@ -15,5 +17,18 @@ public static class StartupPreparation
         if (level is { } chosen) GraphicsSettings.Use(chosen);
         else GraphicsSettings.Load();
         ServiceExtensions.MakeSoundsAhead();
+        WarmUp();
+    }
+
+    /// <summary>
+    /// The first use of each of these costs the extensions' start-up a library load, a file flushed
+    /// to disk or the serializer's first run, all on the frame before the menu's: taken here instead.
+    /// </summary>
+    static void WarmUp()
+    {
+        // A new player's device id is made and stored on its first read; later reads find the file.
+        _ = Application.DeviceUniqueIdentifier;
+        using (var md5 = MD5.Create()) HashUtil.GenerateHashString(md5, "");
+        _ = SaveDataJson.Copy(DataExtensions.CreateNewPlayerSaveData());
     }
 }
