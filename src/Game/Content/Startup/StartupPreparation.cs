@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using OutbreakAtlas.Game.Data;
 using OutbreakAtlas.Game.Framework;
+using OutbreakAtlas.Game.Services;
 
 namespace OutbreakAtlas.Game.Content.Startup;
 
@@ -30,5 +31,7 @@ public static class StartupPreparation
         _ = Application.DeviceUniqueIdentifier;
         using (var md5 = MD5.Create()) HashUtil.GenerateHashString(md5, "");
         _ = SaveDataJson.Copy(DataExtensions.CreateNewPlayerSaveData());
+        // The analytics' HTTP client; without a collector address it sends nothing.
+        new DwhService(endpointUrl: null, messageHandler: null).Dispose();
     }
 }
