@@ -26,36 +26,13 @@ public class GameSaveTests : DataTestBase
 
         Assert.Equal(1, App.Save.Session);
         Assert.NotSame(save.NewPlayerSaveData, App.Save);
-        Assert.Equal(1, OnDisk().Session);
+        Assert.Equal(0, OnDisk().Session);
         Assert.Equal(new[] { "flame", "rocket", "obelisk" }, OnDisk().Towers);
         Assert.Equal(0, App.Save.TutorialStep);
         Assert.Empty(App.Save.Levels);
         Assert.Empty(App.Save.TowerUpgrades);
         Assert.Empty(App.Save.Hordes);
         Assert.False(File.Exists(SavePath + ".tmp"));
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_new_player_s_record_is_written_after_start_up_and_a_quit_before_that_still_keeps_it(bool quitAtOnce)
-    {
-        var app = BuildApp(root => DataExtensions.AddGameSave(root));
-        Frames(1);
-        Assert.True(app.IsInitialized);
-        Assert.False(File.Exists(SavePath));
-        App.Save.Coins = 5;
-
-        if (quitAtOnce) Loop.Shutdown();
-        else Frames(1);
-
-        Assert.Equal((1, 5), (OnDisk().Session, OnDisk().Coins));
-        Assert.False(File.Exists(SavePath + ".tmp"));
-        // The next start is the same player's second session.
-        var next = EngineLoop.Reset();
-        BuildApp(root => DataExtensions.AddGameSave(root));
-        next.RunFrames(2, 1f / 60f);
-        Assert.Equal((2, 5), (App.Save.Session, App.Save.Coins));
     }
 
     [Fact]

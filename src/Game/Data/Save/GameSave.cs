@@ -7,9 +7,7 @@ namespace OutbreakAtlas.Game.Data;
 /// Loads the save game at start-up and writes it when the application goes to the background,
 /// when it quits and on a reset. Writes replace the file atomically, so a crash while writing
 /// keeps the previous save. A file that cannot be read is kept aside under a new name and the
-/// game starts from the new-player record; start-up always completes. A new player's record is
-/// first written the frame after start-up: nothing a player made is lost by waiting, and the
-/// start-up's frames do not wait for a flush to disk.
+/// game starts from the new-player record; start-up always completes.
 /// </summary>
 public sealed class GameSave : AppExtension
 {
@@ -26,9 +24,6 @@ public sealed class GameSave : AppExtension
 
     /// <summary>True once a write of the save failed in this run: progress is not being kept.</summary>
     public static bool WritesFailed { get; private set; }
-
-    /// <summary>A new player's record is not on disk yet; the next write, or the one the frame after start-up, puts it there.</summary>
-    bool _firstWritePending;
 
     /// <summary>What the menu tells a player whose save could not be read; <paramref name="aside"/> is where it was kept, if anywhere.</summary>
     public static string RejectedSaveNotice(string? aside) => aside != null
@@ -50,27 +45,20 @@ public sealed class GameSave : AppExtension
         WritesFailed = false;
         if (AutoDeleteSave || !File.Exists(path))
         {
-            // A copy, so a reset later finds the new-player record untouched by play.
+            // A new player plays on a copy of the record just written (a reset later takes the record
+            // itself): there is nothing to read back.
             CurrentSaveData = SaveDataJson.Copy(NewPlayerSaveData);
             SaveRanges.Clamp(CurrentSaveData);
-            _firstWritePending = true;
-            StartRoutine(WriteFirstRecordNextFrame());
+            Save();
         }
         else CurrentSaveData = Read(path) ?? StartOver();
         CurrentSaveData.Session = SaveRanges.AddSaturating(CurrentSaveData.Session, 1);
-    }
-
-    IEnumerator<object?> WriteFirstRecordNextFrame()
-    {
-        yield return null;
-        if (_firstWritePending) Save();
     }
 
     /// <summary>Writes the live record; before a load there is nothing to write.</summary>
     public void Save()
     {
         if (CurrentSaveData == null) return;
-        _firstWritePending = false;
         var path = FilePath;
         try
         {
