@@ -38,12 +38,16 @@ public static class Program
         {
             Application.Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? Application.Version;
             GlobalRandom.InitState(options.Seed ?? Environment.TickCount);
-            if (options.Graphics is { } graphics) Game.Framework.GraphicsSettings.Use(graphics);
-            else Game.Framework.GraphicsSettings.Load();
             Game.Battle.Autoplay.BattleAutoplay.Requested = options.Autoplay;
-            // Registering the content (baking the zombies' walks among it) and cutting the globe's meshes
-            // need no window, and raylib takes as long to open one: they run beside it on workers.
+            // Registering the content, cutting the globe's meshes,
+            // reading the graphics level and generating the sounds need no window, and raylib takes as
+            // long to open one: they run beside it on workers.
             // A named scene is checked before the window opens, and has no use for the globe.
+            // The zombies' figures are for battles: starting at the menu, they are made on a worker once the
+            // menu shows, so neither the window's opening nor the menu's first frame shares the machine with them.
+            bool figuresLater = options.Scene == null;
+            if (figuresLater) Game.Content.Battle.ZombieTemplates.MakeFiguresLater();
+            var startup = Task.Run(() => Game.Content.Startup.StartupPreparation.Run(options.Graphics));
             var registered = Task.Run(() => GameContent.Register(options.Scene));
             var prepared = options.Scene == null ? Task.Run(MenuPreparation.Run) : Task.CompletedTask;
             if (options.Scene != null)
@@ -64,10 +68,19 @@ public static class Program
                 Console.Error.WriteLine(hostError);
                 return 1;
             }
+            startup.GetAwaiter().GetResult();
             registered.GetAwaiter().GetResult();
             prepared.GetAwaiter().GetResult();
             SceneManager.LoadSceneNow(StartupScene.Name);
-            bool shotWritten = HostRunner.Run(host, options.Frames, options.Screenshot, endAfterFrame);
+            bool shotWritten = HostRunner.Run(host, options.Frames, options.Screenshot, () =>
+            {
+                if (figuresLater && SceneManager.ActiveScene.Name == GameContent.FirstScene)
+                {
+                    figuresLater = false;
+                    Game.Content.Battle.ZombieTemplates.StartMakingFigures();
+                }
+                return endAfterFrame?.Invoke() == true;
+            });
             // A script driving a headless run must not take a run that kept nothing for a good one.
             if (options.Headless && Game.Data.GameSave.WritesFailed) return CannotSaveExitCode;
             return shotWritten ? 0 : 1;

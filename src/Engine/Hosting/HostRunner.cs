@@ -24,7 +24,11 @@ public static class HostRunner
             {
                 // A press or a wheel turn belongs to the first step of the frame that saw it.
                 if (i > 0) Input.NextFrame();
+                var scene = SceneManager.ActiveScene;
                 loop.RunFrame(clock.Step);
+                // A scene built in this step is drawn before it plays: the steps owed for the time its
+                // building took are dropped, not played unseen (the frame after a load shows it at once).
+                if (!ReferenceEquals(scene, SceneManager.ActiveScene)) break;
             }
             host.Render();
             frames++;

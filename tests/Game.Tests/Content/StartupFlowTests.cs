@@ -15,10 +15,10 @@ public class StartupFlowTests : GameTestBase
         SceneManager.LoadSceneNow(StartupScene.Name);
         App.Controller.OnProgress += progress.Add;
         var loading = SceneManager.PersistentScene.GetRoot(0).GetComponentInChildren<LoadingView>()!;
-        Frames();
+        // What the window's first frame draws, before the first step starts the extensions.
         Assert.True(loading.View!.ActiveSelf);
 
-        Frames(25);
+        Frames(26);
         Assert.True(App.Controller.IsInitialized);
         Assert.True(Log.Contains(LogLevel.Info, "Initializing AppController. "));
         Assert.Equal(GameContent.FirstScene, SceneManager.ActiveScene.Name);
@@ -31,6 +31,24 @@ public class StartupFlowTests : GameTestBase
         // Only the placeholders of the phone services warn, as they should.
         Assert.Equal(2, Log.Lines.Count(l => l.Level == LogLevel.Warning));
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_loading_view_goes_in_the_step_that_builds_the_scene_so_no_frame_shows_it_over_the_scene()
+    {
+        GameContent.Register();
+        SceneManager.LoadSceneNow(StartupScene.Name);
+        var loading = SceneManager.PersistentScene.GetRoot(0).GetComponentInChildren<LoadingView>()!;
+        for (int i = 0; i < 25 && SceneManager.ActiveScene.Name != GameContent.FirstScene; i++) Frames();
+        Assert.Equal(GameContent.FirstScene, SceneManager.ActiveScene.Name);
+        Assert.False(loading.View!.ActiveSelf);
+
+        // A later change shows it while loading and takes it away with the step that built the next scene.
+        GameEvents.LoadScene.Raise(SandboxScene.Name);
+        Assert.True(loading.LoadingCamera!.Enabled);
+        Frames();
+        Assert.Equal(SandboxScene.Name, SceneManager.ActiveScene.Name);
+        Assert.False(loading.View.ActiveSelf);
     }
 
     [Fact]

@@ -120,6 +120,19 @@ public class GameSaveRangesTests : DataTestBase
     }
 
     [Fact]
+    public void A_new_player_is_told_of_an_unwritable_folder_by_the_end_of_the_start_up()
+    {
+        Directory.CreateDirectory(SavePath + ".tmp");
+        var app = BuildApp(root => DataExtensions.AddGameSave(root));
+        for (int i = 0; i < 10 && !app.IsInitialized; i++) Frames();
+
+        // The first scene's notice label takes the notices as it starts, in the step after this one.
+        Assert.True(app.IsInitialized);
+        Assert.True(GameSave.WritesFailed);
+        Assert.Equal($"The data folder {DataDir} cannot be written: progress will not be saved", PlayerNotices.TakeAll());
+    }
+
+    [Fact]
     public void A_broken_save_link_is_named_as_one_and_kept_aside()
     {
         var target = Path.Combine(DataDir, "elsewhere", "Save.dat");

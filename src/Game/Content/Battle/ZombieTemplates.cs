@@ -36,11 +36,54 @@ public static class ZombieTemplates
         foreach (var stats in All)
         {
             var s = stats;
-            // One shared look per type, so a whole wave of a type is one instanced draw.
-            var mesh = ZombieModels.GetMesh(s.Type);
-            var motions = MotionsOf(s);
-            Resources.Register(ZombieSpawner.TemplatePathPrefix + s.Type, new ObjectTemplate("Zombie " + s.Type, parent => Build(s, mesh, motions, parent)));
+            // One shared look per type, so a whole wave of a type is one instanced draw. Figures made
+            // later (see MakeFiguresLater) are taken by the type's first zombie, waiting for them if need be.
+            Mesh? mesh = null;
+            ZombieModels.Motions? motions = null;
+            if (!_figuresLater) (mesh, motions) = (ZombieModels.GetMesh(s.Type), MotionsOf(s));
+            Resources.Register(ZombieSpawner.TemplatePathPrefix + s.Type, new ObjectTemplate("Zombie " + s.Type,
+                parent => Build(s, mesh ??= MeshOf(s), motions ??= MotionsOf(s), parent)));
         }
+    }
+
+    static bool _figuresLater;
+    static Task? _figuresMaking;
+
+    /// <summary>
+    /// Registering leaves the types' figures (their meshes and baked motions) out, for
+    /// <see cref="StartMakingFigures"/> to make on a worker: what only a battle shows need not hold back
+    /// the menu. Until they are done, <see cref="ZombieModels"/> (whose tables the worker fills) is
+    /// reached only through <see cref="WaitForFigures"/>: the first zombie built, the remains' looks,
+    /// the model gallery. Called before registering.
+    /// </summary>
+    public static void MakeFiguresLater() => _figuresLater = true;
+
+    /// <summary>Starts making the figures left out on a worker (once); does nothing when none were left out.</summary>
+    public static void StartMakingFigures()
+    {
+        if (_figuresLater) _figuresMaking ??= Task.Run(MakeFigures);
+    }
+
+    /// <summary>Returns once the figures left out are made, starting them if nobody did; their failure surfaces here.</summary>
+    public static void WaitForFigures()
+    {
+        StartMakingFigures();
+        _figuresMaking?.GetAwaiter().GetResult();
+    }
+
+    static void MakeFigures()
+    {
+        foreach (var s in All)
+        {
+            ZombieModels.GetMesh(s.Type);
+            Bake(s);
+        }
+    }
+
+    static Mesh MeshOf(Stats s)
+    {
+        WaitForFigures();
+        return ZombieModels.GetMesh(s.Type);
     }
 
     /// <summary>Metres a figure of scale 1 covers in one walk cycle (two steps).</summary>
@@ -53,11 +96,18 @@ public static class ZombieTemplates
     public static float CyclesPerSecond(Stats s) => s.Speed / (StrideLength * s.Scale);
 
     /// <summary>The type's baked walk (one cycle at its speed) and fall.</summary>
-    public static ZombieModels.Motions MotionsOf(Stats s) => ZombieModels.GetMotions(s.Type, 1f / CyclesPerSecond(s));
+    public static ZombieModels.Motions MotionsOf(Stats s)
+    {
+        WaitForFigures();
+        return Bake(s);
+    }
+
+    static ZombieModels.Motions Bake(Stats s) => ZombieModels.GetMotions(s.Type, 1f / CyclesPerSecond(s));
 
     /// <summary>The fall each type's remains play, for the battle's <see cref="Effects.ZombieRemains"/>.</summary>
     public static void AddRemainsLooks(Dictionary<string, Effects.RemainsLook> looks)
     {
+        WaitForFigures();
         foreach (var s in All)
             looks[s.Type] = new Effects.RemainsLook(ZombieModels.GetMesh(s.Type), MotionsOf(s).Fall, MotionsOf(s).FallLevels);
     }

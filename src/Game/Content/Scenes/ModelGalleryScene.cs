@@ -18,6 +18,7 @@ public static class ModelGalleryScene
 
     static void Build()
     {
+        Battle.ZombieTemplates.WaitForFigures();
         SceneLighting.AddSun();
 
         var focus = new Vector3(0f, 0f, 2.2f);

@@ -29,7 +29,7 @@ public static class StartupScene
         Extension<BattleSessionExtension>(root, "BattleSession", b => b.Scene = firstScene);
         Extension<AllLoadedExtension>(root, "AllLoaded");
         var loading = LoadingScreen.Build(root.Transform);
-        Extension<LoadSceneExtension>(root, "LoadScene", l => { l.Scene = firstScene; l.Camera = loading.LoadingCamera; });
+        Extension<LoadSceneExtension>(root, "LoadScene", l => { l.Scene = firstScene; l.Camera = loading.LoadingCamera; l.View = loading; });
         loading.Controller = root.AddComponent<AppController>();
     }
 

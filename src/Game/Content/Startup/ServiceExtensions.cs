@@ -30,9 +30,18 @@ public static class ServiceExtensions
         Child<IronSourceAdsManager>(appRoot);
     }
 
+    static IReadOnlyList<AudioClip>? _soundsAhead;
+
+    /// <summary>
+    /// Generates the sounds before the application object is built (on a worker while the window
+    /// opens). Only the next build takes them: a clip keeps its host's uploaded copy, and a later
+    /// window is another host.
+    /// </summary>
+    public static void MakeSoundsAhead() => _soundsAhead ??= SoundClips.CreateDefaults();
+
     static void AddSounds(SoundsManager manager)
     {
-        var clips = SoundClips.CreateDefaults();
+        var clips = Interlocked.Exchange(ref _soundsAhead, null) ?? SoundClips.CreateDefaults();
         for (int i = 0; i < clips.Count; i++) manager.Register(clips[i], SoundClips.Loops(clips[i].Name));
     }
 

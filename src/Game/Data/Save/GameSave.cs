@@ -45,11 +45,13 @@ public sealed class GameSave : AppExtension
         WritesFailed = false;
         if (AutoDeleteSave || !File.Exists(path))
         {
-            CurrentSaveData = NewPlayerSaveData;
+            // A new player plays on a copy of the record just written (a reset later takes the record
+            // itself): there is nothing to read back.
+            CurrentSaveData = SaveDataJson.Copy(NewPlayerSaveData);
+            SaveRanges.Clamp(CurrentSaveData);
             Save();
         }
-        // A new player whose record could not be written plays on a copy of it: there is nothing to read back.
-        CurrentSaveData = WritesFailed && !File.Exists(path) ? SaveDataJson.Copy(NewPlayerSaveData) : Read(path) ?? StartOver();
+        else CurrentSaveData = Read(path) ?? StartOver();
         CurrentSaveData.Session = SaveRanges.AddSaturating(CurrentSaveData.Session, 1);
     }
 

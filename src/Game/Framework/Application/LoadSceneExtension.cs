@@ -9,6 +9,8 @@ public sealed class LoadSceneExtension : AppExtension
 {
     public string Scene = "";
     public Camera? Camera;
+    /// <summary>The loading camera's picture; it goes with the camera, so the loaded scene's first frame shows the scene.</summary>
+    public LoadingView? View;
 
     public override void Initialize(Action p_onComplete, Action<string> p_onFailed)
     {
@@ -27,6 +29,7 @@ public sealed class LoadSceneExtension : AppExtension
     void OnSceneLoaded(Scene scene)
     {
         if (Camera != null) Camera.Enabled = false;
+        View?.FollowCamera();
     }
 
     protected override void OnDestroy()

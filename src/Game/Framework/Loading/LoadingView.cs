@@ -42,13 +42,20 @@ public sealed class LoadingView : Script, ILogSink
 
     protected override void LateUpdate()
     {
-        bool visible = LoadingCamera != null && LoadingCamera.Enabled;
-        if (View != null && View.ActiveSelf != visible) View.SetActive(visible);
+        bool visible = FollowCamera();
         var error = _lastError;
         if (!visible || Status == null || error == null || ReferenceEquals(error, _shownError)) return;
         _shownError = error;
         Status.Content = FirstLine(error);
         Status.Color = ErrorColor;
+    }
+
+    /// <summary>Shows the view while the loading camera is enabled, else hides it; true when shown.</summary>
+    public bool FollowCamera()
+    {
+        bool visible = LoadingCamera != null && LoadingCamera.Enabled;
+        if (View != null && View.ActiveSelf != visible) View.SetActive(visible);
+        return visible;
     }
 
     static string FirstLine(string text)
