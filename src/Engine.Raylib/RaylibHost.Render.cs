@@ -19,6 +19,9 @@ public sealed partial class RaylibHost
     /// <summary>Triangles of the last frame's scene, every instance counted.</summary>
     public long LastTriangles => _scene.LastTriangles;
 
+    /// <summary>Pixels the screen's scene was last drawn at, before it was stretched over the window (<see cref="QualitySettings.RenderScale"/>).</summary>
+    public (int Width, int Height) LastSceneSize => _scene.LastSceneSize;
+
     /// <summary>Adds commands after the interface's own, drawn on top (tests draw through it).</summary>
     internal Action<UIDrawList>? AfterInterface { get; set; }
 

@@ -13,6 +13,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly GpuResources _gpu;
     readonly BatchBuilder _batches = new();
     readonly InstanceBuffer _instances = new();
+    readonly ScaledScene _scaled = new();
     BlendMode _blend;
 
     public SceneRenderer(SceneShader shader, GpuResources gpu)
@@ -47,13 +48,18 @@ internal sealed class SceneRenderer : IDisposable
             RL.ClearBackground(RaylibColors.From(Color.Black));
             return;
         }
+        LastSceneSize = _scaled.Begin(QualitySettings.RenderScale, Screen.Width, Screen.Height) ? (_scaled.Width, _scaled.Height) : (Screen.Width, Screen.Height);
         for (int i = 0; i < Camera.LiveCount; i++)
         {
             var camera = Camera.GetLive(i);
             if (camera.TargetTexture == null) DrawCamera(camera);
         }
         RestoreState();
+        _scaled.End(Screen.Width, Screen.Height);
     }
+
+    /// <summary>The size the screen's scene was last drawn at: the window's, or a smaller picture's (<see cref="QualitySettings.RenderScale"/>).</summary>
+    public (int Width, int Height) LastSceneSize { get; private set; }
 
     void DrawIntoTexture(Camera camera, RenderTexture target)
     {
@@ -165,5 +171,9 @@ internal sealed class SceneRenderer : IDisposable
     // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
     const int CullFront = 0, CullBack = 1;
 
-    public void Dispose() => _instances.Dispose();
+    public void Dispose()
+    {
+        _instances.Dispose();
+        _scaled.Dispose();
+    }
 }

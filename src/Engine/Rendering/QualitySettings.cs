@@ -14,4 +14,13 @@ public static class QualitySettings
 
     /// <summary>Whether the screen is drawn multisampled; the window host switches it per frame.</summary>
     public static bool Antialiasing { get; set; } = true;
+
+    /// <summary>
+    /// The share of the window's width and height the 3D scene is drawn at before it is stretched over the
+    /// window; the interface always draws at full size. 1 (or anything not below it) draws the scene at full size.
+    /// </summary>
+    public static float RenderScale { get; set; } = 1f;
+
+    /// <summary>The smallest <see cref="RenderScale"/> drawn: below it the stretched scene is a blur.</summary>
+    public const float MinRenderScale = 0.25f;
 }

@@ -109,6 +109,10 @@ public class GraphicsSettingsTests : GameTestBase
         Assert.True(low.SceneryFullWithin <= medium.SceneryFullWithin && medium.SceneryFullWithin <= high.SceneryFullWithin);
         Assert.False(low.Antialiasing);
         Assert.True(medium.Antialiasing && high.Antialiasing);
+        // Only Low trades sharpness for speed: Medium and High draw the scene at the window's size.
+        Assert.InRange(low.RenderScale, QualitySettings.MinRenderScale, 1f);
+        Assert.Equal(1f, medium.RenderScale);
+        Assert.Equal(1f, high.RenderScale);
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
@@ -120,6 +124,9 @@ public class GraphicsSettingsTests : GameTestBase
     [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1.5, \"sceneryFullWithin\": 0, \"antialiasing\": true}}", "sceneryDensity")]
     [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": -1, \"antialiasing\": true}}", "sceneryFullWithin")]
     [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": \"no\"}}", "")]
+    [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": true, \"renderScale\": 0}}", "renderScale")]
+    [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": true, \"renderScale\": 1.5}}", "renderScale")]
+    [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": true, \"renderScale\": \"half\"}}", "")]
     public void A_levels_file_that_does_not_read_draws_everything_at_every_level(string contents, string reason)
     {
         var path = Path.Combine(DataDir, "graphics.json");
@@ -127,5 +134,21 @@ public class GraphicsSettingsTests : GameTestBase
         var levels = GraphicsLevelsFile.Read(path);
         Assert.All(levels, v => Assert.Same(GraphicsLevelValues.Full, v));
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(path) && l.Message.Contains(reason));
+    }
+
+    [Fact]
+    public void A_level_without_a_render_scale_draws_at_full_size_and_a_change_of_level_sets_it_at_once()
+    {
+        var path = Path.Combine(DataDir, "graphics.json");
+        const string level = "\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": true";
+        File.WriteAllText(path, $"{{\"Low\": {{{level}, \"renderScale\": 0.5}}, \"Medium\": {{{level}}}, \"High\": {{{level}, \"renderScale\": 1}}}}");
+        var levels = GraphicsLevelsFile.Read(path);
+        Assert.Equal(new[] { 0.5f, 1f, 1f }, levels.Select(v => v.RenderScale));
+
+        GraphicsSettings.Use(GraphicsLevel.Low);
+        Assert.Equal(GraphicsSettings.Values(GraphicsLevel.Low).RenderScale, QualitySettings.RenderScale);
+        GraphicsSettings.Use(GraphicsLevel.Medium);
+        Assert.Equal(1f, QualitySettings.RenderScale);
+        Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 }

@@ -6,8 +6,9 @@ namespace OutbreakAtlas.Game.Content.Battle;
 /// Dresses the land cells with the theme's props: blocked cells fully, the land beyond the grid thinning
 /// out with distance. Choices come from a random sequence seeded by the map's name, so a map always
 /// looks the same, and never from the game's own random numbers (a seeded battle plays the same with
-/// or without scenery). Props well off the field take their distant look, and each prop beyond the field
-/// has a fixed rank that the graphics levels thin by (<see cref="PropLayers"/>).
+/// or without scenery). Props well off the field take their distant look, the others show it when their
+/// square is small on screen, and each prop beyond the field has a fixed rank that the graphics levels
+/// thin by (<see cref="PropLayers"/>).
 /// </summary>
 internal static class BattleProps
 {
@@ -99,12 +100,13 @@ internal static class BattleProps
             }
             float scale = choice.Scale * (choice.Faces ? 0.92f + 0.16f * rng.NextSingle() : 0.8f + 0.4f * rng.NextSingle());
             int variant = rng.Next(PropModels.Variants);
-            var mesh = cellsOut >= DistantFrom ? PropModels.GetDistant(choice.Kind, variant) : PropModels.Get(choice.Kind, variant);
+            var distant = PropModels.GetDistant(choice.Kind, variant);
+            var mesh = cellsOut >= DistantFrom ? distant : PropModels.Get(choice.Kind, variant);
             var turn = Matrix4x4.CreateRotationY(yaw * Mathf.Deg2Rad);
             float width = scale;
             if (outside <= FitDistance) Fit(grid, x, z, mesh.Bounds, turn, centre, ref at, ref width);
             var placement = Matrix4x4.CreateScale(width, scale, width) * turn * Matrix4x4.CreateTranslation(at);
-            props.Add(mesh, placement, choice.Tint ?? Color.White, cellsOut, Rank(grid.Map.Name, x, z, k));
+            props.Add(mesh, distant, placement, choice.Tint ?? Color.White, cellsOut, Rank(grid.Map.Name, x, z, k));
         }
     }
 

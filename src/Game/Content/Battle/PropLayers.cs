@@ -11,6 +11,13 @@ internal sealed class PropLayers
 {
     public const string Name = "Props";
 
+    /// <summary>
+    /// A square of props whose bounds show smaller than this many pixels (times the level's detail bias)
+    /// takes its props' distant looks: at the battle camera, the land past the field's far edge at Medium,
+    /// all but the nearest squares at Low.
+    /// </summary>
+    public const float DistantBelowPixels = 200f;
+
     static readonly GraphicsLevel[] Levels = Enum.GetValues<GraphicsLevel>();
 
     readonly SceneryChunks[] _chunks = new SceneryChunks[Levels.Length];
@@ -20,21 +27,22 @@ internal sealed class PropLayers
     {
         foreach (var level in Levels)
         {
-            _chunks[(int)level] = new SceneryChunks(chunkSize);
+            _chunks[(int)level] = new SceneryChunks(chunkSize, DistantBelowPixels);
             _values[(int)level] = values(level);
         }
     }
 
     /// <summary>
-    /// A prop <paramref name="cellsOut"/> cells past the field; <paramref name="rank"/> (0 to 1, fixed for
-    /// the prop) decides which levels thin it out. Left out when even the highest level would.
+    /// A prop <paramref name="cellsOut"/> cells past the field, in its look close by and from afar;
+    /// <paramref name="rank"/> (0 to 1, fixed for the prop) decides which levels thin it out. Left out
+    /// when even the highest level would.
     /// </summary>
-    public void Add(Mesh mesh, Matrix4x4 placement, Color tint, int cellsOut, float rank)
+    public void Add(Mesh mesh, Mesh distant, Matrix4x4 placement, Color tint, int cellsOut, float rank)
     {
         for (int l = 0; l < _values.Length; l++)
         {
             if (!_values[l].ShowsProp(cellsOut, rank)) continue;
-            _chunks[l].Add(mesh, placement, tint);
+            _chunks[l].Add(mesh, distant, placement, tint);
             return;
         }
     }

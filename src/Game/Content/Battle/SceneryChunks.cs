@@ -2,41 +2,74 @@ namespace OutbreakAtlas.Game.Content.Battle;
 
 /// <summary>
 /// Merges static props into one mesh per square of ground, so a map of thousands of props draws as a few
-/// dozen renderers that the camera still culls square by square.
+/// dozen renderers that the camera still culls square by square. Props added with a distant look are
+/// merged a second time in that look, which the square shows once it is small on screen.
 /// </summary>
 internal sealed class SceneryChunks
 {
     readonly float _size;
-    readonly Dictionary<(int, int), MeshBuilder> _chunks = new();
+    readonly float _distantBelowPixels;
+    readonly Dictionary<(int, int), (MeshBuilder Near, MeshBuilder? Distant)> _chunks = new();
 
-    public SceneryChunks(float size) => _size = size;
-
-    public void Add(Mesh mesh, Matrix4x4 placement, Color tint)
+    /// <param name="distantBelowPixels">The size on screen of a square's bounds below which it shows its props' distant looks.</param>
+    public SceneryChunks(float size, float distantBelowPixels = 0f)
     {
-        At(placement.Translation).AddMesh(mesh, placement, tint);
+        _size = size;
+        _distantBelowPixels = distantBelowPixels;
+    }
+
+    /// <summary>A prop with the look it has close by and the one it has from afar (the same mesh if it has no lighter one).</summary>
+    public void Add(Mesh mesh, Mesh distant, Matrix4x4 placement, Color tint)
+    {
+        var key = KeyOf(placement.Translation);
+        var (near, far) = Chunk(key);
+        if (far == null)
+        {
+            if (near.TriangleCount > 0) throw new InvalidOperationException(MixedLooks);
+            far = new MeshBuilder();
+            _chunks[key] = (near, far);
+        }
+        near.AddMesh(mesh, placement, tint);
+        far.AddMesh(distant, placement, tint);
     }
 
     /// <summary>The builder of the square holding <paramref name="point"/>, for shapes added directly.</summary>
     public MeshBuilder At(Vector3 point)
     {
-        var key = ((int)MathF.Floor(point.X / _size), (int)MathF.Floor(point.Z / _size));
-        if (!_chunks.TryGetValue(key, out var builder))
+        var key = KeyOf(point);
+        var (near, far) = Chunk(key);
+        // A shape added to one look only would be missing from the other.
+        if (far != null) throw new InvalidOperationException(MixedLooks);
+        return near;
+    }
+
+    const string MixedLooks = "A square takes either shapes of one look or props of two, not both.";
+
+    (int, int) KeyOf(Vector3 point) => ((int)MathF.Floor(point.X / _size), (int)MathF.Floor(point.Z / _size));
+
+    (MeshBuilder Near, MeshBuilder? Distant) Chunk((int, int) key)
+    {
+        if (!_chunks.TryGetValue(key, out var chunk))
         {
-            builder = new MeshBuilder();
-            _chunks.Add(key, builder);
+            chunk = (new MeshBuilder(), null);
+            _chunks.Add(key, chunk);
         }
-        return builder;
+        return chunk;
     }
 
     /// <summary>One child renderer per non-empty square under <paramref name="parent"/>.</summary>
     public void Build(Transform parent, string name, Material material)
     {
-        foreach (var ((cx, cz), builder) in _chunks)
+        foreach (var ((cx, cz), (near, far)) in _chunks)
         {
-            if (builder.TriangleCount == 0) continue;
-            var mesh = builder.Build($"{name} {cx},{cz}");
+            if (near.TriangleCount == 0) continue;
+            var mesh = near.Build($"{name} {cx},{cz}");
+            // A square whose distant looks save nothing draws its one mesh at every size.
+            var lods = far != null && _distantBelowPixels > 0f && far.TriangleCount < near.TriangleCount
+                ? new LodLevels(new LodLevel(far.Build($"{name} {cx},{cz} distant"), null, _distantBelowPixels))
+                : null;
             var go = new GameObject(mesh.Name, parent);
-            go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.CastShadows = false; });
+            go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.CastShadows = false; r.Lods = lods; });
         }
     }
 }

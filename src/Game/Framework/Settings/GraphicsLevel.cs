@@ -13,7 +13,8 @@ public enum GraphicsLevel
 /// <param name="SceneryDensity">The share (0 to 1) of the props beyond the field that stand.</param>
 /// <param name="SceneryFullWithin">Props this many cells or fewer past the field's edge all stand.</param>
 /// <param name="Antialiasing">Whether edges are drawn multisampled.</param>
-public sealed record GraphicsLevelValues(float DetailBias, float SceneryDensity, int SceneryFullWithin, bool Antialiasing)
+/// <param name="RenderScale">The share of the window's width and height the 3D scene is drawn at (1: full size); the interface is always full size.</param>
+public sealed record GraphicsLevelValues(float DetailBias, float SceneryDensity, int SceneryFullWithin, bool Antialiasing, float RenderScale = 1f)
 {
     /// <summary>Everything drawn as if there were no setting: for a levels file that cannot be read.</summary>
     public static readonly GraphicsLevelValues Full = new(1f, 1f, int.MaxValue, Antialiasing: true);

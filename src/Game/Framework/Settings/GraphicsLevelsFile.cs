@@ -37,9 +37,12 @@ public static class GraphicsLevelsFile
         float density = e.GetProperty("sceneryDensity").GetSingle();
         int within = e.GetProperty("sceneryFullWithin").GetInt32();
         bool antialiasing = e.GetProperty("antialiasing").GetBoolean();
+        // Older files have no render scale: the scene draws at the window's size.
+        float scale = e.TryGetProperty("renderScale", out var s) ? s.GetSingle() : 1f;
         if (!float.IsFinite(bias) || bias <= 0f) throw new FormatException($"{level}: detailBias {bias} is not above 0");
         if (!(density >= 0f && density <= 1f)) throw new FormatException($"{level}: sceneryDensity {density} is not from 0 to 1");
         if (within < 0) throw new FormatException($"{level}: sceneryFullWithin {within} is below 0");
-        return new GraphicsLevelValues(bias, density, within, antialiasing);
+        if (!(scale >= QualitySettings.MinRenderScale && scale <= 1f)) throw new FormatException($"{level}: renderScale {scale} is not from {QualitySettings.MinRenderScale} to 1");
+        return new GraphicsLevelValues(bias, density, within, antialiasing, scale);
     }
 }

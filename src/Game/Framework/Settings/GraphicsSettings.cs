@@ -46,6 +46,7 @@ public static class GraphicsSettings
         var values = Current;
         QualitySettings.LodBias = values.DetailBias;
         QualitySettings.Antialiasing = values.Antialiasing;
+        QualitySettings.RenderScale = values.RenderScale;
         GameEvents.GraphicsChanged.Raise(level);
     }
 
