@@ -85,4 +85,57 @@ public class LighterMeshTests
         var box = MeshFactory.Box(Vector3.One);
         Assert.Throws<ArgumentException>(() => MeshFaces.DropUnseen(box, new[] { new Vector3[3] }, 20f));
     }
+
+    static Mesh Boxes(Color top, Vector2 topUv)
+    {
+        var b = new MeshBuilder();
+        MeshFactory.AddBox(b, Vector3.Zero, Vector3.One, Skin);
+        int first = b.VertexCount;
+        MeshFactory.AddBox(b, Vector3.UnitY, Vector3.One, top);
+        for (int i = 0; i < b.VertexCount; i++) b.SetUv(i, i < first ? Vector2.Zero : topUv);
+        return b.Build("Two boxes");
+    }
+
+    public static TheoryData<string, int> Stacks() => new()
+    {
+        // Two boxes stacked: 8 corners each, 4 of them in common where the boxes meet.
+        { "alike", 12 },
+        { "other colour", 16 },
+        { "other limb", 16 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stacks))]
+    public void Faces_share_only_the_corners_that_are_alike_in_place_uv_and_colour(string top, int corners)
+    {
+        var mesh = Boxes(top == "other colour" ? Shirt : Skin, top == "other limb" ? new Vector2(2f, 0.5f) : Vector2.Zero);
+        var shared = MeshFaces.ShareCorners(mesh, "shared");
+
+        Assert.Equal(corners, shared.VertexCount);
+        Assert.Equal("shared", shared.Name);
+        Assert.Equal(mesh.Triangles.Length, shared.Triangles.Length);
+        // Every triangle keeps its corners, in order, with their UVs and colours.
+        for (int i = 0; i < mesh.Triangles.Length; i++)
+        {
+            int from = mesh.Triangles[i], to = shared.Triangles[i];
+            Assert.Equal(mesh.Vertices[from], shared.Vertices[to]);
+            Assert.Equal(mesh.Uvs[from], shared.Uvs[to]);
+            Assert.Equal(mesh.Colors[from], shared.Colors[to]);
+        }
+        Assert.Equal(mesh.Bounds.Min, shared.Bounds.Min);
+        Assert.Equal(mesh.Bounds.Max, shared.Bounds.Max);
+    }
+
+    [Fact]
+    public void Sharing_corners_keeps_the_clip_columns_apart()
+    {
+        var mesh = Boxes(Skin, Vector2.Zero);
+        var columns = new Vector2[mesh.VertexCount];
+        for (int i = 0; i < columns.Length; i++) columns[i] = new Vector2(i < columns.Length / 2 ? 0f : 1f, 0f);
+        mesh.SetUvs(2, columns);
+        var shared = MeshFaces.ShareCorners(mesh);
+
+        Assert.Equal(16, shared.VertexCount);
+        for (int i = 0; i < mesh.Triangles.Length; i++) Assert.Equal(mesh.Uv2[mesh.Triangles[i]], shared.Uv2[shared.Triangles[i]]);
+    }
 }

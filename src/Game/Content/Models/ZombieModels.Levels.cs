@@ -22,7 +22,8 @@ public static partial class ZombieModels
 
     /// <summary>
     /// The type's figure at a level of detail without the faces that point away from the battle camera
-    /// in every pose of its walk (soles, undersides of heads and parts).
+    /// in every pose of its walk (soles, undersides of heads and parts), its faces sharing their corners
+    /// (the figures are lit per face: see <see cref="Material.Faceted"/>).
     /// </summary>
     static Mesh Trimmed(string type, ZombieDetail d)
     {
@@ -36,7 +37,7 @@ public static partial class ZombieModels
             var positions = poses[p] = new Vector3[records.Length];
             for (int i = 0; i < records.Length; i++) positions[i] = records[i].position;
         }
-        return MeshFaces.DropUnseen(shape, poses, LowestCameraElevation, LevelName(type, d));
+        return MeshFaces.ShareCorners(MeshFaces.DropUnseen(shape, poses, LowestCameraElevation), LevelName(type, d));
     }
 
     static string LevelName(string type, ZombieDetail d) => d == ZombieDetail.Full ? "Zombie " + type : $"Zombie {type} {d.ToString().ToLowerInvariant()}";
