@@ -25,6 +25,8 @@ public class LighterMeshTests
     [InlineData(HumanoidParts.All, 108, 4, 4, 12)]
     [InlineData(HumanoidParts.Visible, 88, 0, 0, 0)]
     [InlineData(HumanoidParts.Head, 64, 0, 0, 0)]
+    // Three-sided limbs: 6 triangles a leg, 8 an arm with its ends.
+    [InlineData(HumanoidParts.Head | HumanoidParts.Prisms, 52, 0, 0, 0)]
     public void A_lighter_figure_leaves_out_parts_and_hidden_faces_and_keeps_its_outline(HumanoidParts parts, int triangles, int soles, int legTops, int joints)
     {
         var whole = MeshFactory.Humanoid(Skin, Shirt, Trousers);
@@ -38,6 +40,19 @@ public class LighterMeshTests
         Assert.Equal(whole.Bounds.Min, mesh.Bounds.Min);
         Assert.Equal(whole.Bounds.Max, mesh.Bounds.Max);
         Assert.Equal(HumanoidSwing.Pivots(whole.Bounds), HumanoidSwing.Pivots(mesh.Bounds));
+    }
+
+    const float LegsOnlyBelow = 0.75f;
+
+    [Fact]
+    public void Three_sided_legs_face_outward()
+    {
+        var mesh = MeshFactory.Humanoid(Skin, Shirt, Trousers, parts: HumanoidParts.Head | HumanoidParts.Prisms);
+        // Below the hands only the legs stand: every face there must point away from its leg's axis, or it is culled from outside.
+        int legFaces = Faces(mesh, (c, n) => c.Y < LegsOnlyBelow);
+        int outward = Faces(mesh, (c, n) => c.Y < LegsOnlyBelow && Vector3.Dot(n, new Vector3(c.X - MathF.CopySign(0.11f, c.X), 0f, c.Z)) > 0f);
+        Assert.Equal(12, legFaces);
+        Assert.Equal(legFaces, outward);
     }
 
     [Fact]
