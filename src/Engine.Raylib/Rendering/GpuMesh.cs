@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace OutbreakAtlas.Engine.Raylib;
 
 /// <summary>A mesh's vertex arrays on the GPU, kept in <see cref="Mesh.HostData"/> and rebuilt when its version changes.</summary>
@@ -54,7 +56,7 @@ internal sealed unsafe class GpuMesh
             Debug.LogError($"Mesh {mesh.Name}: {n} vertices but {mesh.Normals.Length} normals, {mesh.Uvs.Length} uvs and {mesh.Colors.Length} colours; it is not drawn.");
             return;
         }
-        var colors = mesh.Colors.Length == n ? mesh.Colors : Filled(n, Color.White);
+        var colors = Bytes(mesh.Colors, n);
         // Without a baked clip's columns every vertex reads column 0, which nothing plays.
         var columns = mesh.Uv2.Length == n ? mesh.Uv2 : new Vector2[n];
         var parts = MeshChunker.Split(mesh.Triangles, n);
@@ -69,14 +71,15 @@ internal sealed unsafe class GpuMesh
         }
     }
 
-    static Chunk UploadChunk(Vector3[] positions, Vector2[] uvs, Vector3[] normals, Color[] colors, Vector2[] columns, ushort[] indices)
+    static Chunk UploadChunk(Vector3[] positions, Vector2[] uvs, Vector3[] normals, uint[] colors, Vector2[] columns, ushort[] indices)
     {
         var chunk = new Chunk { Vao = Rlgl.LoadVertexArray(), IndexCount = indices.Length };
         Rlgl.EnableVertexArray(chunk.Vao);
         fixed (Vector3* p = positions) chunk.Positions = Attribute(SceneShader.PositionSlot, p, positions.Length * sizeof(Vector3), 3);
         fixed (Vector2* p = uvs) chunk.Uvs = Attribute(SceneShader.UvSlot, p, uvs.Length * sizeof(Vector2), 2);
         fixed (Vector3* p = normals) chunk.Normals = Attribute(SceneShader.NormalSlot, p, normals.Length * sizeof(Vector3), 3);
-        fixed (Color* p = colors) chunk.Colors = Attribute(SceneShader.ColorSlot, p, colors.Length * sizeof(Color), 4);
+        // A byte a channel, read as 0..1: a quarter of the floats' fetch, and colours are 8-bit anyway.
+        fixed (uint* p = colors) chunk.Colors = Attribute(SceneShader.ColorSlot, p, colors.Length * sizeof(uint), 4, Rlgl.UNSIGNED_BYTE, normalized: true);
         fixed (Vector2* p = columns) chunk.Columns = Attribute(SceneShader.VertexColumnSlot, p, columns.Length * sizeof(Vector2), 2);
         // The element buffer is recorded in the vertex array while it is bound.
         fixed (ushort* p = indices) chunk.Indices = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
@@ -85,10 +88,10 @@ internal sealed unsafe class GpuMesh
         return chunk;
     }
 
-    static uint Attribute(int slot, void* data, int bytes, int components)
+    static uint Attribute(int slot, void* data, int bytes, int components, int type = Rlgl.FLOAT, bool normalized = false)
     {
         uint vbo = Rlgl.LoadVertexBuffer(data, bytes, false);
-        Rlgl.SetVertexAttribute((uint)slot, components, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.SetVertexAttribute((uint)slot, components, type, normalized, 0, 0);
         Rlgl.EnableVertexAttribute((uint)slot);
         return vbo;
     }
@@ -100,10 +103,24 @@ internal sealed unsafe class GpuMesh
         return result;
     }
 
-    static Color[] Filled(int count, Color color)
+    /// <summary>Colours as RGBA bytes in memory order; white for a mesh without colours.</summary>
+    static uint[] Bytes(Color[] colors, int count)
     {
-        var result = new Color[count];
-        Array.Fill(result, color);
+        var result = new uint[count];
+        if (colors.Length != count)
+        {
+            Array.Fill(result, uint.MaxValue);
+            return result;
+        }
+        var bytes = MemoryMarshal.AsBytes(result.AsSpan());
+        for (int i = 0; i < count; i++)
+        {
+            var c = colors[i];
+            bytes[i * 4] = c.R8;
+            bytes[i * 4 + 1] = c.G8;
+            bytes[i * 4 + 2] = c.B8;
+            bytes[i * 4 + 3] = c.A8;
+        }
         return result;
     }
 

@@ -137,7 +137,7 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = _gpu.GetMesh(batch.Mesh);
             if (mesh == null) continue;
             SetBlend(batch.Blend == BlendKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            _shader.SetFading(batch.Fades);
+            _shader.Use(batch.Fades, batch.Material);
             _shader.SetMaterial(batch.Material, batch.Lit);
             _shader.SetMesh(batch.Mesh.Bounds);
             _shader.SetClip(batch.Material.VertexAnimation, _gpu);

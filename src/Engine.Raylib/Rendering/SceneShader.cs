@@ -8,9 +8,12 @@ namespace OutbreakAtlas.Engine.Raylib;
 /// per figure and freezes while the game is paused. A material with a baked clip
 /// (<see cref="VertexAnimation"/>) instead moves each vertex to its texel column of the clip's
 /// textures (column in the third UV set), blending the two frames around each copy's place in it.
-/// Batches with copies cross-fading between levels of detail draw with a second program that
-/// dithers them; the others skip that test, as a fragment shader that can discard keeps a software
-/// rasteriser from testing depth before shading.
+/// Batches with copies cross-fading between levels of detail draw with a program that dithers them;
+/// the others skip that test, as a fragment shader that can discard keeps a software rasteriser from
+/// testing depth before shading. Faceted materials (<see cref="Material.Faceted"/>) draw with programs
+/// that light each face from its slope on screen: a software renderer moves every vertex on one
+/// thread, and such meshes share their corners, so they have about a third of the vertices and need
+/// no normals, neither fetched from a clip nor turned per vertex.
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
@@ -22,7 +25,6 @@ internal sealed unsafe class SceneShader : IDisposable
     const int ClipPositionUnit = 1, ClipNormalUnit = 2;
 
     const string VertexSource = """
-        #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
@@ -48,10 +50,16 @@ internal sealed unsafe class SceneShader : IDisposable
         uniform sampler2D clipPositions;
         uniform sampler2D clipNormals;
 
+        #ifdef FACETED
+        // One colour a face; the face's slope comes from the interpolated position.
+        flat out vec4 fragColor;
+        out vec3 fragPosition;
+        #else
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out vec3 fragEmission;
+        #endif
+        flat out vec3 fragEmission;
         flat out float fragFade;
 
         void main()
@@ -70,7 +78,9 @@ internal sealed unsafe class SceneShader : IDisposable
                 float t = f - float(row0);
                 int column = int(vertexColumn.x * float(size.x));
                 position = mix(texelFetch(clipPositions, ivec2(column, row0), 0).xyz, texelFetch(clipPositions, ivec2(column, row1), 0).xyz, t);
+        #ifndef FACETED
                 normal = mix(texelFetch(clipNormals, ivec2(column, row0), 0).xyz, texelFetch(clipNormals, ivec2(column, row1), 0).xyz, t);
+        #endif
             }
             else if (instanceWalk.z != 0.0)
             {
@@ -91,22 +101,33 @@ internal sealed unsafe class SceneShader : IDisposable
                 // The body sinks as the legs spread, keeping the planted sole on the ground: two bobs a cycle.
                 position.y -= walkPivots.y * (1.0 - cos(angle));
             }
+            vec4 world = instanceTransform * vec4(position, 1.0);
+        #ifdef FACETED
+            fragPosition = world.xyz;
+        #else
             mat3 linear = mat3(instanceTransform);
             // Inverse-transpose of rotation times scale, without inverting: divide by the squared scales.
             vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
             fragNormal = linear * (normal / max(scale2, vec3(1e-12)));
             fragTexCoord = vertexTexCoord;
+        #endif
             fragColor = vertexColor * instanceColor;
             fragEmission = instanceEmission.rgb;
-            gl_Position = viewProjection * (instanceTransform * vec4(position, 1.0));
+            gl_Position = viewProjection * world;
         }
         """;
 
     const string FragmentSource = """
+        #ifdef FACETED
+        flat in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform vec3 eyePosition;
+        #else
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragEmission;
+        #endif
+        flat in vec3 fragEmission;
         flat in float fragFade;
 
         uniform sampler2D albedo;
@@ -125,6 +146,11 @@ internal sealed unsafe class SceneShader : IDisposable
 
         void main()
         {
+        #ifdef FACETED
+            // The face's normal from how its position changes across the screen, taken before any
+            // pixel of the block is discarded.
+            vec3 across = cross(dFdx(fragPosition), dFdy(fragPosition));
+        #endif
         #ifdef DITHERED
             if (fragFade != 0.0)
             {
@@ -133,11 +159,18 @@ internal sealed unsafe class SceneShader : IDisposable
                 if (fragFade > 0.0 ? threshold >= fragFade : threshold < -fragFade) discard;
             }
         #endif
+        #ifdef FACETED
+            vec4 baseColor = fragColor * materialColor;
+            // Turned toward the eye, whichever way the camera mirrors the picture: culled faces never get here.
+            vec3 normal = dot(across, eyePosition - fragPosition) < 0.0 ? -across : across;
+        #else
             vec4 baseColor = texture(albedo, fragTexCoord) * fragColor * materialColor;
+            vec3 normal = fragNormal;
+        #endif
             vec3 rgb = baseColor.rgb;
             if (lit > 0.5)
             {
-                float diffuse = max(dot(normalize(fragNormal), towardsLight), 0.0);
+                float diffuse = max(dot(normalize(normal), towardsLight), 0.0);
                 rgb *= ambientColor + lightColor * diffuse;
             }
             finalColor = vec4(rgb + materialEmission + fragEmission, baseColor.a);
@@ -149,11 +182,13 @@ internal sealed unsafe class SceneShader : IDisposable
     {
         public readonly Shader Shader;
         public readonly int ViewProjection, GameTime, WalkPivots, MaterialColor, MaterialEmission, Lit, TowardsLight, LightColor, AmbientColor;
-        public readonly int ClipPlays, ClipLoops;
+        public readonly int ClipPlays, ClipLoops, EyePosition;
+        public readonly bool Faceted;
 
-        Program(Shader shader)
+        Program(Shader shader, bool faceted)
         {
             Shader = shader;
+            Faceted = faceted;
             ViewProjection = RL.GetShaderLocation(shader, "viewProjection");
             GameTime = RL.GetShaderLocation(shader, "gameTime");
             WalkPivots = RL.GetShaderLocation(shader, "walkPivots");
@@ -165,6 +200,7 @@ internal sealed unsafe class SceneShader : IDisposable
             AmbientColor = RL.GetShaderLocation(shader, "ambientColor");
             ClipPlays = RL.GetShaderLocation(shader, "clipPlays");
             ClipLoops = RL.GetShaderLocation(shader, "clipLoops");
+            EyePosition = RL.GetShaderLocation(shader, "eyePosition");
             Rlgl.EnableShader(shader.Id);
             SetSampler(RL.GetShaderLocation(shader, "albedo"), 0);
             SetSampler(RL.GetShaderLocation(shader, "clipPositions"), ClipPositionUnit);
@@ -172,45 +208,53 @@ internal sealed unsafe class SceneShader : IDisposable
             Rlgl.DisableShader();
         }
 
-        public static Program? Load(bool dithered)
+        public static Program? Load(bool dithered, bool faceted)
         {
-            var fragment = "#version 330\n" + (dithered ? "#define DITHERED\n" : "") + FragmentSource;
-            var shader = RL.LoadShaderFromMemory(VertexSource, fragment);
+            var defines = "#version 330\n" + (faceted ? "#define FACETED\n" : "");
+            var fragment = defines + (dithered ? "#define DITHERED\n" : "") + FragmentSource;
+            var shader = RL.LoadShaderFromMemory(defines + VertexSource, fragment);
             // raylib hands back its default shader when compiling fails (and has logged why).
             if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-            return new Program(shader);
+            return new Program(shader, faceted);
         }
     }
 
-    readonly Program _whole, _dithered;
+    // Indexed by Variant: dithered or not, faceted or not.
+    readonly Program[] _programs;
     Program _current;
 
-    SceneShader(Program whole, Program dithered)
+    SceneShader(Program[] programs)
     {
-        _whole = whole;
-        _dithered = dithered;
-        _current = whole;
+        _programs = programs;
+        _current = programs[0];
     }
+
+    static int Variant(bool fading, bool faceted) => (fading ? 1 : 0) | (faceted ? 2 : 0);
 
     public static SceneShader? Load()
     {
-        var whole = Program.Load(dithered: false);
-        if (whole == null) return null;
-        var dithered = Program.Load(dithered: true);
-        if (dithered != null) return new SceneShader(whole, dithered);
-        RL.UnloadShader(whole.Shader);
-        return null;
+        var programs = new Program[4];
+        for (int i = 0; i < programs.Length; i++)
+        {
+            var program = Program.Load(dithered: (i & 1) != 0, faceted: (i & 2) != 0);
+            if (program == null)
+            {
+                for (int j = 0; j < i; j++) RL.UnloadShader(programs[j].Shader);
+                return null;
+            }
+            programs[i] = program;
+        }
+        return new SceneShader(programs);
     }
 
     /// <summary>
-    /// Binds the shader with the camera, the scene's light and the game clock walks follow, in both
-    /// programs; batches then draw with the one that does not dither until <see cref="SetFading"/>.
+    /// Binds the shader with the camera, the scene's light and the game clock walks follow, in every
+    /// program; batches then draw with the plain one until <see cref="Use"/> picks another.
     /// </summary>
     public void Begin(in CameraView view)
     {
-        SetFrame(_dithered, view);
-        SetFrame(_whole, view);
-        _current = _whole;
+        for (int i = _programs.Length - 1; i >= 0; i--) SetFrame(_programs[i], view);
+        _current = _programs[0];
     }
 
     static void SetFrame(Program p, in CameraView view)
@@ -226,14 +270,18 @@ internal sealed unsafe class SceneShader : IDisposable
         SetVec3(p.LightColor, new Vector3(light.R, light.G, light.B));
         var ambient = RenderSettings.AmbientColor;
         SetVec3(p.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+        SetVec3(p.EyePosition, view.Position);
     }
 
     public void Bind() => Rlgl.EnableShader(_current.Shader.Id);
 
-    /// <summary>Picks the program for the next batch: the dithering one when some of its copies cross-fade.</summary>
-    public void SetFading(bool fading)
+    /// <summary>
+    /// Picks the program for the next batch: one that dithers when some of its copies cross-fade, one
+    /// that lights per face for a faceted material without a texture.
+    /// </summary>
+    public void Use(bool fading, Material material)
     {
-        var program = fading ? _dithered : _whole;
+        var program = _programs[Variant(fading, material.Faceted && material.Texture == null)];
         if (program == _current) return;
         _current = program;
         Bind();
@@ -261,16 +309,20 @@ internal sealed unsafe class SceneShader : IDisposable
     public void SetClip(VertexAnimation? clip, GpuResources gpu)
     {
         uint positions = clip == null ? 0 : gpu.GetTexture(clip.Positions);
-        uint normals = clip == null ? 0 : gpu.GetTexture(clip.Normals);
-        float plays = positions != 0 && normals != 0 ? 1f : 0f;
+        // Faceted programs never read normals, so those are not even uploaded.
+        uint normals = clip == null || _current.Faceted ? 0 : gpu.GetTexture(clip.Normals);
+        float plays = positions != 0 && (normals != 0 || _current.Faceted) ? 1f : 0f;
         Rlgl.SetUniform(_current.ClipPlays, &plays, (int)ShaderUniformDataType.Float, 1);
         if (plays == 0f) return;
         float loops = clip!.Loops ? 1f : 0f;
         Rlgl.SetUniform(_current.ClipLoops, &loops, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(ClipPositionUnit);
         Rlgl.EnableTexture(positions);
-        Rlgl.ActiveTextureSlot(ClipNormalUnit);
-        Rlgl.EnableTexture(normals);
+        if (normals != 0)
+        {
+            Rlgl.ActiveTextureSlot(ClipNormalUnit);
+            Rlgl.EnableTexture(normals);
+        }
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -282,7 +334,6 @@ internal sealed unsafe class SceneShader : IDisposable
 
     public void Dispose()
     {
-        RL.UnloadShader(_whole.Shader);
-        RL.UnloadShader(_dithered.Shader);
+        foreach (var program in _programs) RL.UnloadShader(program.Shader);
     }
 }

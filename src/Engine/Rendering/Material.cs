@@ -27,6 +27,7 @@ public sealed class Material
     public Material(Material source) : this(source.Name + " (copy)", source.Shader)
     {
         Color = source.Color; Emission = source.Emission; Texture = source.Texture; VertexAnimation = source.VertexAnimation;
+        Faceted = source.Faceted;
     }
 
     public int Id { get; }
@@ -38,6 +39,12 @@ public sealed class Material
     public Texture2D? Texture { get; set; }
     /// <summary>A baked clip the mesh's vertices play instead of standing still; null for none.</summary>
     public VertexAnimation? VertexAnimation { get; set; }
+    /// <summary>
+    /// Lit per face from the surface's own slope on screen, not from the mesh's normals: for a faceted,
+    /// vertex-coloured mesh (one colour a face) whose faces share their corners (see <see cref="MeshFaces.ShareCorners"/>),
+    /// so it has fewer vertices to move and a baked clip needs no normals. Ignored with a texture.
+    /// </summary>
+    public bool Faceted { get; set; }
     public bool IsTransparent => Shader is ShaderKind.Transparent or ShaderKind.Additive || Color.A < 1f;
 
     readonly Dictionary<int, ComputeBuffer> _buffers = new();

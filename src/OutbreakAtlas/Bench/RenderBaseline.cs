@@ -16,7 +16,6 @@ public sealed unsafe class RenderBaseline : IDisposable
 {
     RenderPhases.LoopFrame? _frame;
     const string VertexSource = """
-        #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
@@ -29,8 +28,13 @@ public sealed unsafe class RenderBaseline : IDisposable
         uniform float clipLoops;
         uniform sampler2D clipPositions;
         uniform sampler2D clipNormals;
+        #ifdef FACETED
+        out vec3 fragPosition;
+        flat out vec4 fragColor;
+        #else
         out vec3 fragNormal;
         out vec4 fragColor;
+        #endif
         void main()
         {
             vec3 position = vertexPosition;
@@ -45,23 +49,41 @@ public sealed unsafe class RenderBaseline : IDisposable
                 float t = f - float(row0);
                 int column = int(vertexColumn.x * float(size.x));
                 position = mix(texelFetch(clipPositions, ivec2(column, row0), 0).xyz, texelFetch(clipPositions, ivec2(column, row1), 0).xyz, t);
+        #ifndef FACETED
                 normal = mix(texelFetch(clipNormals, ivec2(column, row0), 0).xyz, texelFetch(clipNormals, ivec2(column, row1), 0).xyz, t);
+        #endif
             }
+            vec4 world = instanceTransform * vec4(position, 1.0);
+        #ifdef FACETED
+            fragPosition = world.xyz;
+        #else
             fragNormal = mat3(instanceTransform) * normal;
+        #endif
             fragColor = vertexColor;
-            gl_Position = viewProjection * (instanceTransform * vec4(position, 1.0));
+            gl_Position = viewProjection * world;
         }
         """;
 
     const string FragmentSource = """
-        #version 330
+        #ifdef FACETED
+        in vec3 fragPosition;
+        flat in vec4 fragColor;
+        uniform vec3 eyePosition;
+        #else
         in vec3 fragNormal;
         in vec4 fragColor;
+        #endif
         uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
-            float diffuse = max(dot(normalize(fragNormal), normalize(vec3(0.4, 1.0, 0.3))), 0.0);
+        #ifdef FACETED
+            vec3 across = cross(dFdx(fragPosition), dFdy(fragPosition));
+            vec3 normal = dot(across, eyePosition - fragPosition) < 0.0 ? -across : across;
+        #else
+            vec3 normal = fragNormal;
+        #endif
+            float diffuse = max(dot(normalize(normal), normalize(vec3(0.4, 1.0, 0.3))), 0.0);
             finalColor = vec4(fragColor.rgb * tint.rgb * (0.4 + 0.6 * diffuse), 1.0);
         }
         """;
@@ -69,8 +91,33 @@ public sealed unsafe class RenderBaseline : IDisposable
     const int Stride = RenderSnapshot.Instance.Stride, TransformSlot = 4, PlaySlot = 10, ColumnSlot = 11;
 
     readonly RenderSnapshot _snapshot;
-    readonly Shader _shader;
-    readonly int _viewProjection, _tint, _time, _clipPlays, _clipLoops;
+    /// <summary>The loop's shader with its uniforms' locations; a second one lights faceted meshes per face, as the game does.</summary>
+    sealed class Program
+    {
+        public readonly Shader Shader;
+        public readonly int ViewProjection, Tint, Time, ClipPlays, ClipLoops, EyePosition;
+
+        public Program(bool faceted)
+        {
+            var defines = "#version 330\n" + (faceted ? "#define FACETED\n" : "");
+            Shader = RL.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+            ViewProjection = RL.GetShaderLocation(Shader, "viewProjection");
+            Tint = RL.GetShaderLocation(Shader, "tint");
+            Time = RL.GetShaderLocation(Shader, "time");
+            ClipPlays = RL.GetShaderLocation(Shader, "clipPlays");
+            ClipLoops = RL.GetShaderLocation(Shader, "clipLoops");
+            EyePosition = RL.GetShaderLocation(Shader, "eyePosition");
+            Rlgl.EnableShader(Shader.Id);
+            int unit = 1;
+            Rlgl.SetUniform(RL.GetShaderLocation(Shader, "clipPositions"), &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+            unit = 2;
+            Rlgl.SetUniform(RL.GetShaderLocation(Shader, "clipNormals"), &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+            Rlgl.DisableShader();
+        }
+    }
+
+    readonly Program _plain, _faceted;
+    readonly Vector3 _eye;
     readonly Dictionary<Engine.ComputeTexture, uint> _clipTextures = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly uint[] _vaos, _buffers;
@@ -80,18 +127,9 @@ public sealed unsafe class RenderBaseline : IDisposable
     public RenderBaseline(RenderSnapshot snapshot)
     {
         _snapshot = snapshot;
-        _shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _viewProjection = RL.GetShaderLocation(_shader, "viewProjection");
-        _tint = RL.GetShaderLocation(_shader, "tint");
-        _time = RL.GetShaderLocation(_shader, "time");
-        _clipPlays = RL.GetShaderLocation(_shader, "clipPlays");
-        _clipLoops = RL.GetShaderLocation(_shader, "clipLoops");
-        Rlgl.EnableShader(_shader.Id);
-        int unit = 1;
-        Rlgl.SetUniform(RL.GetShaderLocation(_shader, "clipPositions"), &unit, (int)ShaderUniformDataType.Sampler2D, 1);
-        unit = 2;
-        Rlgl.SetUniform(RL.GetShaderLocation(_shader, "clipNormals"), &unit, (int)ShaderUniformDataType.Sampler2D, 1);
-        Rlgl.DisableShader();
+        _plain = new Program(faceted: false);
+        _faceted = new Program(faceted: true);
+        _eye = Matrix4x4.Invert(snapshot.View, out var world) ? world.Translation : Vector3.Zero;
         int groups = snapshot.Groups.Count;
         _vaos = new uint[groups];
         _buffers = new uint[groups * 5];
@@ -104,7 +142,7 @@ public sealed unsafe class RenderBaseline : IDisposable
             if (snapshot.Groups[g].Clip is { } clip)
             {
                 UploadClipTexture(clip.Positions);
-                UploadClipTexture(clip.Normals);
+                if (!snapshot.Groups[g].Faceted) UploadClipTexture(clip.Normals);
             }
             _firstInstance[g] = first;
             first += snapshot.Groups[g].Transforms.Length;
@@ -191,16 +229,19 @@ public sealed unsafe class RenderBaseline : IDisposable
         Rlgl.EnableBackfaceCulling();
         // The engine's view mirrors x, as in the game's renderer: outward faces wind clockwise.
         Rlgl.SetCullFace(0);
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_viewProjection, ShaderViewProjection());
         float time = (float)_clock.Elapsed.TotalSeconds;
-        Rlgl.SetUniform(_time, &time, (int)ShaderUniformDataType.Float, 1);
+        var viewProjection = ShaderViewProjection();
+        SetFrame(_faceted, viewProjection, time);
+        SetFrame(_plain, viewProjection, time);
+        var current = _plain;
         for (int g = 0; g < groups.Count; g++)
         {
+            var program = groups[g].Faceted ? _faceted : _plain;
+            if (program != current) Rlgl.EnableShader((current = program).Shader.Id);
             var c = groups[g].Color;
             var tint = new Vector4(c.R, c.G, c.B, c.A);
-            Rlgl.SetUniform(_tint, &tint, (int)ShaderUniformDataType.Vec4, 1);
-            BindClip(groups[g].Clip);
+            Rlgl.SetUniform(program.Tint, &tint, (int)ShaderUniformDataType.Vec4, 1);
+            BindClip(program, groups[g].Clip, normals: !groups[g].Faceted);
             Rlgl.EnableVertexArray(_vaos[g]);
             Rlgl.EnableVertexBuffer(_instances);
             int offset = _firstInstance[g] * Stride;
@@ -221,17 +262,29 @@ public sealed unsafe class RenderBaseline : IDisposable
         RenderPhases.EndRaylibFrame(phases, waitForGpu, start, drawStart: copied);
     }
 
-    void BindClip(Engine.VertexAnimation? clip)
+    void SetFrame(Program p, Matrix4x4 viewProjection, float time)
+    {
+        Rlgl.EnableShader(p.Shader.Id);
+        Rlgl.SetUniformMatrix(p.ViewProjection, viewProjection);
+        Rlgl.SetUniform(p.Time, &time, (int)ShaderUniformDataType.Float, 1);
+        var eye = _eye;
+        Rlgl.SetUniform(p.EyePosition, &eye, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    void BindClip(Program program, Engine.VertexAnimation? clip, bool normals)
     {
         float plays = clip == null ? 0f : 1f;
-        Rlgl.SetUniform(_clipPlays, &plays, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(program.ClipPlays, &plays, (int)ShaderUniformDataType.Float, 1);
         if (clip == null) return;
         float loops = clip.Loops ? 1f : 0f;
-        Rlgl.SetUniform(_clipLoops, &loops, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(program.ClipLoops, &loops, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_clipTextures[clip.Positions]);
-        Rlgl.ActiveTextureSlot(2);
-        Rlgl.EnableTexture(_clipTextures[clip.Normals]);
+        if (normals)
+        {
+            Rlgl.ActiveTextureSlot(2);
+            Rlgl.EnableTexture(_clipTextures[clip.Normals]);
+        }
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -250,6 +303,7 @@ public sealed unsafe class RenderBaseline : IDisposable
         foreach (var v in _vaos) if (v != 0) Rlgl.UnloadVertexArray(v);
         foreach (var t in _clipTextures.Values) if (t != 0) Rlgl.UnloadTexture(t);
         Rlgl.UnloadVertexBuffer(_instances);
-        RL.UnloadShader(_shader);
+        RL.UnloadShader(_plain.Shader);
+        RL.UnloadShader(_faceted.Shader);
     }
 }

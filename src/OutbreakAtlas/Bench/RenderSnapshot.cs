@@ -16,7 +16,8 @@ public sealed class RenderSnapshot
         public Vector4 Play;
     }
 
-    public sealed record Group(Mesh Mesh, Color Color, Instance[] Transforms, VertexAnimation? Clip = null);
+    /// <param name="Faceted">Lit per face from its slope on screen, as the game draws faceted materials.</param>
+    public sealed record Group(Mesh Mesh, Color Color, Instance[] Transforms, VertexAnimation? Clip = null, bool Faceted = false);
 
     public List<Group> Groups { get; } = new();
     public Matrix4x4 View { get; init; }
@@ -40,7 +41,7 @@ public sealed class RenderSnapshot
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("the scene has no camera");
         var snapshot = new RenderSnapshot { View = camera.ViewMatrix, Projection = camera.ProjectionMatrix, Sky = camera.ClearColor };
-        var byMesh = new Dictionary<(Mesh, VertexAnimation?), (Color Color, List<Instance> List)>();
+        var byMesh = new Dictionary<(Mesh, VertexAnimation?), (Color Color, bool Faceted, List<Instance> List)>();
         for (int i = 0; i < RenderRegistry.Count; i++)
         {
             var r = RenderRegistry.Get(i);
@@ -48,7 +49,7 @@ public sealed class RenderSnapshot
             // The level of detail the battle drew it at last.
             var (mesh, material) = r.Lods is { } lods && r.Lod.Level > 0 ? (lods[r.Lod.Level].Mesh, lods[r.Lod.Level].Material ?? r.Material) : (r.Mesh, r.Material);
             var clip = material?.VertexAnimation;
-            if (!byMesh.TryGetValue((mesh, clip), out var group)) byMesh.Add((mesh, clip), group = (material?.Color ?? Color.White, new List<Instance>()));
+            if (!byMesh.TryGetValue((mesh, clip), out var group)) byMesh.Add((mesh, clip), group = (material?.Color ?? Color.White, IsFaceted(material), new List<Instance>()));
             r.PropertyBlock.TryGetVector(ShaderProperty.AnimationPlay, out var play);
             group.List.Add(new Instance { Transform = r.Transform.LocalToWorldMatrix, Play = play });
         }
@@ -63,17 +64,19 @@ public sealed class RenderSnapshot
                 var material = r.MaterialOf(c);
                 if (mesh == null || material == null || mesh.VertexCount == 0) continue;
                 var clip = material.VertexAnimation;
-                if (!byMesh.TryGetValue((mesh, clip), out var group)) byMesh.Add((mesh, clip), group = (material.Color, new List<Instance>()));
+                if (!byMesh.TryGetValue((mesh, clip), out var group)) byMesh.Add((mesh, clip), group = (material.Color, IsFaceted(material), new List<Instance>()));
                 group.List.Add(new Instance { Transform = r.Transforms[c], Play = r.Plays[c] });
             }
         }
         foreach (var ((mesh, clip), group) in byMesh)
         {
             var instances = group.List.ToArray();
-            foreach (var part in Drawable(mesh)) snapshot.Groups.Add(new Group(part, group.Color, instances, clip));
+            foreach (var part in Drawable(mesh)) snapshot.Groups.Add(new Group(part, group.Color, instances, clip, group.Faceted));
         }
         return snapshot;
     }
+
+    static bool IsFaceted(Material? material) => material is { Faceted: true, Texture: null };
 
     /// <summary>The mesh in parts that 16-bit indices reach, as the game's renderer cuts it.</summary>
     static IEnumerable<Mesh> Drawable(Mesh mesh)

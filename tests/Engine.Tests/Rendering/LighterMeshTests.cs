@@ -25,6 +25,8 @@ public class LighterMeshTests
     [InlineData(HumanoidParts.All, 108, 4, 4, 12)]
     [InlineData(HumanoidParts.Visible, 88, 0, 0, 0)]
     [InlineData(HumanoidParts.Head, 64, 0, 0, 0)]
+    // Three-sided limbs: 6 triangles a leg, 8 an arm with its ends.
+    [InlineData(HumanoidParts.Head | HumanoidParts.Prisms, 52, 0, 0, 0)]
     public void A_lighter_figure_leaves_out_parts_and_hidden_faces_and_keeps_its_outline(HumanoidParts parts, int triangles, int soles, int legTops, int joints)
     {
         var whole = MeshFactory.Humanoid(Skin, Shirt, Trousers);
@@ -38,6 +40,19 @@ public class LighterMeshTests
         Assert.Equal(whole.Bounds.Min, mesh.Bounds.Min);
         Assert.Equal(whole.Bounds.Max, mesh.Bounds.Max);
         Assert.Equal(HumanoidSwing.Pivots(whole.Bounds), HumanoidSwing.Pivots(mesh.Bounds));
+    }
+
+    const float LegsOnlyBelow = 0.75f;
+
+    [Fact]
+    public void Three_sided_legs_face_outward()
+    {
+        var mesh = MeshFactory.Humanoid(Skin, Shirt, Trousers, parts: HumanoidParts.Head | HumanoidParts.Prisms);
+        // Below the hands only the legs stand: every face there must point away from its leg's axis, or it is culled from outside.
+        int legFaces = Faces(mesh, (c, n) => c.Y < LegsOnlyBelow);
+        int outward = Faces(mesh, (c, n) => c.Y < LegsOnlyBelow && Vector3.Dot(n, new Vector3(c.X - MathF.CopySign(0.11f, c.X), 0f, c.Z)) > 0f);
+        Assert.Equal(12, legFaces);
+        Assert.Equal(legFaces, outward);
     }
 
     [Fact]
@@ -84,5 +99,58 @@ public class LighterMeshTests
     {
         var box = MeshFactory.Box(Vector3.One);
         Assert.Throws<ArgumentException>(() => MeshFaces.DropUnseen(box, new[] { new Vector3[3] }, 20f));
+    }
+
+    static Mesh Boxes(Color top, Vector2 topUv)
+    {
+        var b = new MeshBuilder();
+        MeshFactory.AddBox(b, Vector3.Zero, Vector3.One, Skin);
+        int first = b.VertexCount;
+        MeshFactory.AddBox(b, Vector3.UnitY, Vector3.One, top);
+        for (int i = 0; i < b.VertexCount; i++) b.SetUv(i, i < first ? Vector2.Zero : topUv);
+        return b.Build("Two boxes");
+    }
+
+    public static TheoryData<string, int> Stacks() => new()
+    {
+        // Two boxes stacked: 8 corners each, 4 of them in common where the boxes meet.
+        { "alike", 12 },
+        { "other colour", 16 },
+        { "other limb", 16 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stacks))]
+    public void Faces_share_only_the_corners_that_are_alike_in_place_uv_and_colour(string top, int corners)
+    {
+        var mesh = Boxes(top == "other colour" ? Shirt : Skin, top == "other limb" ? new Vector2(2f, 0.5f) : Vector2.Zero);
+        var shared = MeshFaces.ShareCorners(mesh, "shared");
+
+        Assert.Equal(corners, shared.VertexCount);
+        Assert.Equal("shared", shared.Name);
+        Assert.Equal(mesh.Triangles.Length, shared.Triangles.Length);
+        // Every triangle keeps its corners, in order, with their UVs and colours.
+        for (int i = 0; i < mesh.Triangles.Length; i++)
+        {
+            int from = mesh.Triangles[i], to = shared.Triangles[i];
+            Assert.Equal(mesh.Vertices[from], shared.Vertices[to]);
+            Assert.Equal(mesh.Uvs[from], shared.Uvs[to]);
+            Assert.Equal(mesh.Colors[from], shared.Colors[to]);
+        }
+        Assert.Equal(mesh.Bounds.Min, shared.Bounds.Min);
+        Assert.Equal(mesh.Bounds.Max, shared.Bounds.Max);
+    }
+
+    [Fact]
+    public void Sharing_corners_keeps_the_clip_columns_apart()
+    {
+        var mesh = Boxes(Skin, Vector2.Zero);
+        var columns = new Vector2[mesh.VertexCount];
+        for (int i = 0; i < columns.Length; i++) columns[i] = new Vector2(i < columns.Length / 2 ? 0f : 1f, 0f);
+        mesh.SetUvs(2, columns);
+        var shared = MeshFaces.ShareCorners(mesh);
+
+        Assert.Equal(16, shared.VertexCount);
+        for (int i = 0; i < mesh.Triangles.Length; i++) Assert.Equal(mesh.Uv2[mesh.Triangles[i]], shared.Uv2[shared.Triangles[i]]);
     }
 }

@@ -16,6 +16,8 @@ public enum HumanoidParts
     Soles = 8,
     /// <summary>Faces that lie against another part: leg tops under the torso, the neck's ends, hand tops and arm ends.</summary>
     InnerFaces = 16,
+    /// <summary>Arms and legs as three-sided prisms (the box's width behind, a ridge in front): for figures too small to show their corners.</summary>
+    Prisms = 32,
     /// <summary>The figure as it always was: every part and every face.</summary>
     All = Head | Neck | Hands | Soles | InnerFaces,
     /// <summary>Every part, without the faces no one sees.</summary>

@@ -45,6 +45,43 @@ public static class MeshFaces
         return horizontal > -n.Y * tan;
     }
 
+    /// <summary>
+    /// A copy of a faceted <paramref name="mesh"/> whose faces share the corners they have in common
+    /// (same position, UVs and colour), for a shader that lights each face from its own slope: a box
+    /// then has 8 corners to move instead of 24. The normals left are one face's per corner and mean
+    /// nothing; the first use of each corner keeps its place, so vertex order follows the mesh's.
+    /// </summary>
+    public static Mesh ShareCorners(Mesh mesh, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        bool colored = mesh.Colors.Length == mesh.VertexCount, columns = mesh.Uv2.Length == mesh.VertexCount;
+        var first = new Dictionary<(Vector3, Vector2, Vector2, Color), int>(mesh.VertexCount);
+        var map = new int[mesh.VertexCount];
+        var corners = new List<int>(mesh.VertexCount);
+        for (int v = 0; v < map.Length; v++)
+        {
+            var key = (mesh.Vertices[v], mesh.Uvs[v], columns ? mesh.Uv2[v] : default, colored ? mesh.Colors[v] : default);
+            if (!first.TryGetValue(key, out int corner))
+            {
+                first.Add(key, corner = corners.Count);
+                corners.Add(v);
+            }
+            map[v] = corner;
+        }
+        var result = new Mesh(name ?? mesh.Name);
+        result.SetData(Pick(mesh.Vertices, corners), Array.ConvertAll(mesh.Triangles, v => map[v]), Pick(mesh.Normals, corners),
+            Pick(mesh.Uvs, corners), colored ? Pick(mesh.Colors, corners) : null);
+        if (columns) result.SetUvs(2, Pick(mesh.Uv2, corners));
+        return result;
+    }
+
+    static T[] Pick<T>(T[] source, List<int> indices)
+    {
+        var result = new T[indices.Count];
+        for (int i = 0; i < result.Length; i++) result[i] = source[indices[i]];
+        return result;
+    }
+
     static Mesh Compact(Mesh mesh, List<int> triangles, string name)
     {
         var used = new bool[mesh.VertexCount];

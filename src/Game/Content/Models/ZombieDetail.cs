@@ -9,4 +9,6 @@ internal enum ZombieDetail
     Medium,
     /// <summary>The outline and the type's colours: only the parts that shape them.</summary>
     Far,
+    /// <summary>The far figure with three-sided limbs and only the parts that mark its type: a crowd seen across the map.</summary>
+    Distant,
 }

@@ -10,19 +10,21 @@ public static partial class ZombieModels
     /// </summary>
     public const float LowestCameraElevation = 20f;
 
-    /// <summary>Screen pixels across a zombie's bounds below which the medium figure, then the far one, is drawn.</summary>
-    public const float MediumBelowPixels = 90f, FarBelowPixels = 45f;
+    /// <summary>Screen pixels across a zombie's bounds below which the medium figure, then the far one, then the distant one is drawn.</summary>
+    public const float MediumBelowPixels = 90f, FarBelowPixels = 45f, DistantBelowPixels = 30f;
 
     // Walk poses the trim checks a face in: enough that no swing between two of them turns a face further.
     const int TrimPoses = 16;
 
-    static readonly ZombieDetail[] LighterDetails = { ZombieDetail.Medium, ZombieDetail.Far };
+    static readonly ZombieDetail[] LighterDetails = { ZombieDetail.Medium, ZombieDetail.Far, ZombieDetail.Distant };
+    static readonly float[] LighterBelowPixels = { MediumBelowPixels, FarBelowPixels, DistantBelowPixels };
     /// <summary>The whole figure and its lighter ones.</summary>
-    const int FigureCount = 3;
+    const int FigureCount = 4;
 
     /// <summary>
     /// The type's figure at a level of detail without the faces that point away from the battle camera
-    /// in every pose of its walk (soles, undersides of heads and parts).
+    /// in every pose of its walk (soles, undersides of heads and parts), its faces sharing their corners
+    /// (the figures are lit per face: see <see cref="Material.Faceted"/>).
     /// </summary>
     static Mesh Trimmed(string type, ZombieDetail d)
     {
@@ -36,12 +38,12 @@ public static partial class ZombieModels
             var positions = poses[p] = new Vector3[records.Length];
             for (int i = 0; i < records.Length; i++) positions[i] = records[i].position;
         }
-        return MeshFaces.DropUnseen(shape, poses, LowestCameraElevation, LevelName(type, d));
+        return MeshFaces.ShareCorners(MeshFaces.DropUnseen(shape, poses, LowestCameraElevation), LevelName(type, d));
     }
 
     static string LevelName(string type, ZombieDetail d) => d == ZombieDetail.Full ? "Zombie " + type : $"Zombie {type} {d.ToString().ToLowerInvariant()}";
 
-    /// <summary>The type's lighter figures, medium then far; the whole one is <see cref="GetMesh"/>.</summary>
+    /// <summary>The type's lighter figures, medium, far then distant; the whole one is <see cref="GetMesh"/>.</summary>
     public static IReadOnlyList<Mesh> GetLighterMeshes(string type) => LighterOf(type);
 
     static readonly Dictionary<string, Mesh[]> Lighter = new();

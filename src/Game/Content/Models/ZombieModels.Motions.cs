@@ -52,7 +52,7 @@ public static partial class ZombieModels
         var falls = new LodLevel[lighter.Length];
         for (int i = 0; i < lighter.Length; i++)
         {
-            float below = i == 0 ? MediumBelowPixels : FarBelowPixels;
+            float below = LighterBelowPixels[i];
             walks[i] = new LodLevel(lighter[i], baked[i + 1].Walk, below);
             falls[i] = new LodLevel(lighter[i], baked[i + 1].Fall, below);
         }

@@ -78,7 +78,7 @@ public static partial class ZombieModels
             return LookOf("basic");
         }
         var (mesh, scale) = Create(type!);
-        look = new Look(mesh, new Material("Zombie " + type, ShaderKind.Lit), scale,
+        look = new Look(mesh, new Material("Zombie " + type, ShaderKind.Lit) { Faceted = true }, scale,
             MathF.Max(mesh.Bounds.Extents.X, mesh.Bounds.Extents.Z) * 0.8f + 0.1f);
         Looks.Add(type!, look);
         return look;

@@ -16,7 +16,7 @@ public class ZombieLevelsTests : GameTestBase
     {
         var whole = ZombieModels.GetMesh(type);
         var levels = Levels(type).ToArray();
-        Assert.Equal(3, levels.Length);
+        Assert.Equal(4, levels.Length);
         for (int i = 1; i < levels.Length; i++)
         {
             var mesh = levels[i];

@@ -47,20 +47,27 @@ public class ZombieModelsTests : GameTestBase
     public void Limb_ids_and_swing_weights_survive_posing_and_extra_parts(string type)
     {
         var reference = MeshFactory.Humanoid(Color.White, Color.White, Color.White);
-        var uvs = ZombieModels.GetMesh(type).Uvs;
+        var mesh = ZombieModels.GetMesh(type);
+        var uvs = mesh.Uvs;
         Span<int> counts = stackalloc int[5], expected = stackalloc int[5];
-        foreach (var uv in reference.Uvs) expected[(int)uv.X]++;
         foreach (var uv in uvs)
         {
             Assert.Equal(MathF.Round(uv.X), uv.X);
             Assert.InRange(uv.X, 0f, 4f);
             Assert.InRange(uv.Y, 0f, 1f);
             if (uv.X == 0f) Assert.Equal(0f, uv.Y);
-            counts[(int)uv.X]++;
+        }
+        // Faces share their corners, so limbs are counted in triangles, each by its corners' limb, which must agree.
+        for (int i = 0; i < reference.Triangles.Length; i += 3) expected[(int)reference.Uvs[reference.Triangles[i]].X]++;
+        var t = mesh.Triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Assert.True(uvs[t[i]].X == uvs[t[i + 1]].X && uvs[t[i]].X == uvs[t[i + 2]].X, $"triangle {i / 3} spans limbs");
+            counts[(int)uvs[t[i]].X]++;
         }
         // Arms may carry extra parts (shield, pads, claws); the faces the battle camera never sees (soles, ends
         // inside other parts) are trimmed, but every limb keeps at least its four sides, and legs carry nothing else.
-        const int FourSides = 16;
+        const int FourSides = 8;
         for (int limb = 1; limb <= 4; limb++) Assert.True(counts[limb] >= FourSides, $"limb {limb}: {counts[limb]} < {FourSides}");
         Assert.InRange(counts[3], FourSides, expected[3]);
         Assert.InRange(counts[4], FourSides, expected[4]);
