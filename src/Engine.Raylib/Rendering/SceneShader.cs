@@ -260,8 +260,7 @@ internal sealed unsafe class SceneShader : IDisposable
     /// <summary>Binds the batch's baked clip, or turns clips off; leaves texture unit 0 active.</summary>
     public void SetClip(VertexAnimation? clip, GpuResources gpu)
     {
-        uint positions = clip == null ? 0 : gpu.GetTexture(clip.Positions);
-        uint normals = clip == null ? 0 : gpu.GetTexture(clip.Normals);
+        var (positions, normals) = clip == null ? default : gpu.GetClip(clip);
         float plays = positions != 0 && normals != 0 ? 1f : 0f;
         Rlgl.SetUniform(_current.ClipPlays, &plays, (int)ShaderUniformDataType.Float, 1);
         if (plays == 0f) return;

@@ -32,6 +32,16 @@ public sealed class VertexAnimation
     public bool Loops { get; }
     /// <summary>Holds the mesh in every frame, in the mesh's own space.</summary>
     public Bounds Bounds { get; }
+    /// <summary>False once a host playing it on the GPU let go of the CPU texels (<see cref="ReleaseTexels"/>).</summary>
+    public bool IsReadable => Positions.IsReadable && Normals.IsReadable && Tangents.IsReadable;
+
+    /// <summary>Drops the three textures' CPU texels: the host keeps what it plays, nothing else reads them.</summary>
+    public void ReleaseTexels()
+    {
+        Positions.ReleaseTexels();
+        Normals.ReleaseTexels();
+        Tangents.ReleaseTexels();
+    }
 
     public override string ToString() => Name;
 }

@@ -35,6 +35,7 @@ internal sealed class SceneryChunks
         {
             if (builder.TriangleCount == 0) continue;
             var mesh = builder.Build($"{name} {cx},{cz}");
+            mesh.DrawOnly = true;
             var go = new GameObject(mesh.Name, parent);
             go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.CastShadows = false; });
         }
