@@ -16,8 +16,9 @@ internal sealed class GpuResources : IDisposable
     bool _released;
 
     /// <summary>
-    /// Lets go of the CPU copies of what nothing reads once it is on the GPU: baked clips and the
-    /// vertex arrays of <see cref="Mesh.DrawOnly"/> meshes. Only for
+    /// Lets go of the CPU copies of what nothing reads once it is on the GPU: baked clips (once
+    /// loading settles every live clip goes up, also those not drawn yet: their half floats take a
+    /// third of the CPU copy, tangents included) and the vertex arrays of <see cref="Mesh.DrawOnly"/> meshes. Only for
     /// a process whose one window lives as long as the data (the game); off, every copy stays.
     /// </summary>
     public bool ReleasesUploadedData { get; set; }
@@ -116,6 +117,7 @@ internal sealed class GpuResources : IDisposable
     public void EndFrame()
     {
         if (!_settle.EndFrame()) return;
+        if (ReleasesUploadedData) UploadEveryClip();
         if (_released)
         {
             // Nothing allocates in play, so without this the released copies would stay until some collection far off.
@@ -123,6 +125,14 @@ internal sealed class GpuResources : IDisposable
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         NativeHeap.Trim();
+    }
+
+    void UploadEveryClip()
+    {
+        var clips = new List<VertexAnimation>();
+        VertexAnimation.CollectLive(clips);
+        foreach (var clip in clips)
+            if (clip.IsReadable) GetClip(clip);
     }
 
     public int MeshCount => _meshes.Count;

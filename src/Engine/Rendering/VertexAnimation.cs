@@ -8,6 +8,9 @@ namespace OutbreakAtlas.Engine;
 /// </summary>
 public sealed class VertexAnimation
 {
+    // Every clip made in this process, weakly: bakes run on workers, so the list is locked.
+    static readonly List<WeakReference<VertexAnimation>> Made = new();
+
     public VertexAnimation(string name, ComputeTexture positions, ComputeTexture normals, ComputeTexture tangents, float length, bool loops, Bounds bounds)
     {
         if (normals.Width != positions.Width || normals.Height != positions.Height || tangents.Width != positions.Width || tangents.Height != positions.Height)
@@ -19,6 +22,18 @@ public sealed class VertexAnimation
         Length = length;
         Loops = loops;
         Bounds = bounds;
+        lock (Made) Made.Add(new WeakReference<VertexAnimation>(this));
+    }
+
+    /// <summary>Adds every clip still alive to <paramref name="into"/> (for a host that takes them all to the GPU at once).</summary>
+    public static void CollectLive(List<VertexAnimation> into)
+    {
+        lock (Made)
+        {
+            Made.RemoveAll(r => !r.TryGetTarget(out _));
+            foreach (var r in Made)
+                if (r.TryGetTarget(out var clip)) into.Add(clip);
+        }
     }
 
     public string Name { get; }

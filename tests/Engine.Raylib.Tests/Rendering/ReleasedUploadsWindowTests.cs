@@ -63,4 +63,26 @@ public class ReleasedUploadsWindowTests : WindowTestBase
         Assert.True(first.WhiteAcross > 0.15f, $"clip frame 1 at {first.WhiteAcross}");
         Assert.Equal(-first.WhiteAcross, second.WhiteAcross, 0.05f);
     }
+
+    [DisplayFact]
+    public void Once_loading_settles_a_releasing_window_takes_every_live_clip_up_also_those_not_drawn_yet()
+    {
+        _releases = true;
+        TestScene.AddCamera(new Vector3(0f, 0.5f, -6f), new Vector3(0f, 0.5f, 0f), Color.Black);
+        var (boxMesh, drawn) = BakedClipWindowTests.BoxClip(loops: true);
+        var box = TestScene.AddRenderer("Box", boxMesh, new Material("Box", ShaderKind.Unlit) { VertexAnimation = drawn }, new Vector3(0f, 0.5f, 0f));
+        var (_, waiting) = BakedClipWindowTests.BoxClip(loops: false);
+
+        DrawFrames(LoadSettle.DefaultQuietFrames - 1);
+        Assert.False(drawn.IsReadable);
+        Assert.True(waiting.IsReadable);
+        DrawFrames(1);
+        Assert.False(waiting.IsReadable);
+
+        // Drawn later, it plays from the copy taken up then: held on its last frame, the box stands to the right.
+        GameObject.Destroy(box.GameObject);
+        TestScene.AddRenderer("Later", boxMesh, new Material("Later", ShaderKind.Unlit) { VertexAnimation = waiting }, new Vector3(0f, 0.5f, 0f))
+            .PropertyBlock.SetVector(ShaderProperty.AnimationPlay, new Vector4(7.25f, 0f, 0f, 0f));
+        Assert.True(Shot("later").WhiteAcross > 0.15f);
+    }
 }
