@@ -13,6 +13,7 @@ internal sealed class GpuResources : IDisposable
     readonly List<GpuRenderTarget> _targets = new(8);
     readonly List<GpuFloatTexture> _floatTextures = new(16);
     readonly LoadSettle _settle = new();
+    readonly List<VertexAnimation> _clips = new();
     bool _released;
 
     /// <summary>
@@ -129,10 +130,10 @@ internal sealed class GpuResources : IDisposable
 
     void UploadEveryClip()
     {
-        var clips = new List<VertexAnimation>();
-        VertexAnimation.CollectLive(clips);
-        foreach (var clip in clips)
+        VertexAnimation.CollectLive(_clips);
+        foreach (var clip in _clips)
             if (clip.IsReadable) GetClip(clip);
+        _clips.Clear();
     }
 
     public int MeshCount => _meshes.Count;
