@@ -118,7 +118,11 @@ internal sealed class GpuResources : IDisposable
     public void EndFrame()
     {
         if (!_settle.EndFrame()) return;
-        if (ReleasesUploadedData) UploadEveryClip();
+        if (ReleasesUploadedData)
+        {
+            UploadEveryClip();
+            _settle.Quiet();
+        }
         if (_released)
         {
             // Nothing allocates in play, so without this the released copies would stay until some collection far off.

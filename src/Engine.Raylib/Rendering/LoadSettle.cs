@@ -22,6 +22,9 @@ internal sealed class LoadSettle
         _quiet = 0;
     }
 
+    /// <summary>Uploads made by the settling itself do not start another wait.</summary>
+    public void Quiet() => _loading = false;
+
     /// <summary>True on the frame the last uploads went quiet.</summary>
     public bool EndFrame()
     {

@@ -28,4 +28,16 @@ public class LoadSettleTests
     [InlineData(1, 5, new[] { 2 }, new[] { 2 })]
     public void SaysOnceWhenUploadsHaveGoneQuiet(int quietFrames, int frames, int[] uploads, int[] expected) =>
         Assert.Equal(expected, SettledFrames(quietFrames, frames, uploads));
+
+    [Fact]
+    public void Uploads_the_settling_makes_itself_start_no_new_wait()
+    {
+        var settle = new LoadSettle(2);
+        settle.Uploaded();
+        Assert.False(settle.EndFrame());
+        Assert.True(settle.EndFrame());
+        settle.Uploaded();
+        settle.Quiet();
+        Assert.All(Enumerable.Range(0, 5), _ => Assert.False(settle.EndFrame()));
+    }
 }
