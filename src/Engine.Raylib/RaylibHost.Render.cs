@@ -66,6 +66,7 @@ public sealed partial class RaylibHost
             _framesSinceSweep = 0;
             _gpu.Sweep();
         }
+        _gpu.EndFrame();
     }
 
     static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

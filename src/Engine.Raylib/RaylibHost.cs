@@ -27,6 +27,7 @@ public sealed partial class RaylibHost : IHost
     {
         _options = options;
         _shader = shader;
+        _gpu.ReleasesUploadedData = options.ReleasesUploadedData;
         _scene = new SceneRenderer(shader, _gpu);
         _ui = new UIRenderer(_fonts, _gpu);
         _previousMeasurer = TextMeasure.Measurer;

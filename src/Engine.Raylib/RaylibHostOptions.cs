@@ -11,6 +11,11 @@ public sealed class RaylibHostOptions
     public int TargetFps { get; set; } = 60;
     /// <summary>Four-sample antialiasing. raylib keeps it for later windows of the same process.</summary>
     public bool Msaa { get; set; } = true;
+    /// <summary>
+    /// Lets go of CPU copies nothing reads once they are on the GPU (baked clips, draw-only meshes), for a process with
+    /// this one window for its life: the game. Off by default, so tests and tools can read them after drawing.
+    /// </summary>
+    public bool ReleasesUploadedData { get; set; }
     /// <summary>Opens the window without showing it (tests, screenshots).</summary>
     public bool Hidden { get; set; }
 }

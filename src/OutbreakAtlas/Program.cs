@@ -62,7 +62,7 @@ public static class Program
             }
 
             string hostError = "";
-            using IHost? host = options.Headless ? new HeadlessHost(paced: true) : RaylibHost.TryCreate(new RaylibHostOptions(), out hostError);
+            using IHost? host = options.Headless ? new HeadlessHost(paced: true) : RaylibHost.TryCreate(new RaylibHostOptions { ReleasesUploadedData = true }, out hostError);
             if (host == null)
             {
                 Console.Error.WriteLine(hostError);

@@ -1,25 +1,32 @@
+using System.Runtime.InteropServices;
+
 namespace OutbreakAtlas.Engine.Raylib;
 
 /// <summary>
 /// A float texture on the GPU (four half-float channels, read texel by texel), kept in
-/// <see cref="ComputeTexture.HostData"/> and uploaded again when its version changes.
+/// <see cref="ComputeTexture.HostData"/> and uploaded again when its version changes. The half
+/// floats are converted into native memory for each upload and freed after it: the GPU holds them.
 /// </summary>
 internal sealed unsafe class GpuFloatTexture
 {
     const PixelFormat Format = PixelFormat.UncompressedR16G16B16A16;
 
     readonly WeakReference<ComputeTexture> _owner;
-    readonly Half[] _staging;
     int _version;
 
     public GpuFloatTexture(ComputeTexture texture)
     {
         _owner = new WeakReference<ComputeTexture>(texture);
-        _staging = new Half[texture.Texels.Length * 4];
-        Fill(texture);
-        fixed (Half* data = _staging) Id = Rlgl.LoadTexture(data, texture.Width, texture.Height, Format, 1);
-        if (Id == 0) Debug.LogError($"Texture {texture.Name}: the driver took no half-float texture; its clip does not play.");
         _version = texture.Version;
+        if (!texture.IsReadable)
+        {
+            Debug.LogError($"Texture {texture.Name}: its texels were let go of after an earlier upload; its clip does not play.");
+            return;
+        }
+        var halves = Halves(texture);
+        try { Id = Rlgl.LoadTexture(halves, texture.Width, texture.Height, Format, 1); }
+        finally { NativeMemory.Free(halves); }
+        if (Id == 0) Debug.LogError($"Texture {texture.Name}: the driver took no half-float texture; its clip does not play.");
     }
 
     /// <summary>0 when the upload failed.</summary>
@@ -28,23 +35,26 @@ internal sealed unsafe class GpuFloatTexture
 
     public void Refresh(ComputeTexture texture)
     {
-        if (texture.Version == _version || Id == 0) return;
+        if (texture.Version == _version || Id == 0 || !texture.IsReadable) return;
         _version = texture.Version;
-        Fill(texture);
-        fixed (Half* data = _staging) Rlgl.UpdateTexture(Id, 0, 0, texture.Width, texture.Height, Format, data);
+        var halves = Halves(texture);
+        try { Rlgl.UpdateTexture(Id, 0, 0, texture.Width, texture.Height, Format, halves); }
+        finally { NativeMemory.Free(halves); }
     }
 
-    void Fill(ComputeTexture texture)
+    static Half* Halves(ComputeTexture texture)
     {
         var texels = texture.Texels;
+        var halves = (Half*)NativeMemory.Alloc((nuint)texels.Length * 4, (nuint)sizeof(Half));
         for (int i = 0; i < texels.Length; i++)
         {
             var t = texels[i];
-            _staging[i * 4] = (Half)t.X;
-            _staging[i * 4 + 1] = (Half)t.Y;
-            _staging[i * 4 + 2] = (Half)t.Z;
-            _staging[i * 4 + 3] = (Half)t.W;
+            halves[i * 4] = (Half)t.X;
+            halves[i * 4 + 1] = (Half)t.Y;
+            halves[i * 4 + 2] = (Half)t.Z;
+            halves[i * 4 + 3] = (Half)t.W;
         }
+        return halves;
     }
 
     public void Unload()

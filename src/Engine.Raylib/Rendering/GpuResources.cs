@@ -2,7 +2,9 @@ namespace OutbreakAtlas.Engine.Raylib;
 
 /// <summary>
 /// Every mesh and texture this host uploaded. Uploads happen on first draw; copies whose mesh or
-/// texture was collected are freed by <see cref="Sweep"/>, the rest at dispose.
+/// texture was collected are freed by <see cref="Sweep"/>, the rest at dispose. Once uploads go
+/// quiet (a scene loaded), what loading freed goes back to the system: the CPU copies let go of
+/// after upload (<see cref="ReleasesUploadedData"/>) and the native heap's free pages.
 /// </summary>
 internal sealed class GpuResources : IDisposable
 {
@@ -10,6 +12,17 @@ internal sealed class GpuResources : IDisposable
     readonly List<GpuTexture> _textures = new(32);
     readonly List<GpuRenderTarget> _targets = new(8);
     readonly List<GpuFloatTexture> _floatTextures = new(16);
+    readonly LoadSettle _settle = new();
+    readonly List<VertexAnimation> _clips = new();
+    bool _released;
+
+    /// <summary>
+    /// Lets go of the CPU copies of what nothing reads once it is on the GPU: baked clips (once
+    /// loading settles every live clip goes up, also those not drawn yet: their half floats take a
+    /// third of the CPU copy, tangents included) and the vertex arrays of <see cref="Mesh.DrawOnly"/> meshes. Only for
+    /// a process whose one window lives as long as the data (the game); off, every copy stays.
+    /// </summary>
+    public bool ReleasesUploadedData { get; set; }
 
     /// <summary>The uploaded mesh, or null when it has nothing drawable.</summary>
     public GpuMesh? GetMesh(Mesh mesh)
@@ -19,6 +32,12 @@ internal sealed class GpuResources : IDisposable
             gpu = new GpuMesh(mesh);
             mesh.HostData = gpu;
             _meshes.Add(gpu);
+            _settle.Uploaded();
+            if (ReleasesUploadedData && mesh.DrawOnly && gpu.IsDrawable)
+            {
+                mesh.ReleaseVertexData();
+                _released = true;
+            }
         }
         else gpu.Refresh(mesh);
         return gpu.IsDrawable ? gpu : null;
@@ -32,6 +51,7 @@ internal sealed class GpuResources : IDisposable
             gpu = new GpuTexture(texture);
             texture.HostData = gpu;
             _textures.Add(gpu);
+            _settle.Uploaded();
         }
         else gpu.Refresh(texture);
         return gpu.Texture;
@@ -45,9 +65,25 @@ internal sealed class GpuResources : IDisposable
             gpu = new GpuFloatTexture(texture);
             texture.HostData = gpu;
             _floatTextures.Add(gpu);
+            _settle.Uploaded();
         }
         else gpu.Refresh(texture);
         return gpu.Id;
+    }
+
+    /// <summary>
+    /// The GPU ids of a baked clip's positions and normals (0 where the driver took none); with
+    /// <see cref="ReleasesUploadedData"/>, the clip's texels go once both are up.
+    /// </summary>
+    public (uint Positions, uint Normals) GetClip(VertexAnimation clip)
+    {
+        uint positions = GetTexture(clip.Positions), normals = GetTexture(clip.Normals);
+        if (ReleasesUploadedData && positions != 0 && normals != 0 && clip.IsReadable)
+        {
+            clip.ReleaseTexels();
+            _released = true;
+        }
+        return (positions, normals);
     }
 
     /// <summary>
@@ -76,6 +112,32 @@ internal sealed class GpuResources : IDisposable
         var gpu = new GpuTexture(texture, drawn);
         texture.HostData = gpu;
         _textures.Add(gpu);
+    }
+
+    /// <summary>Called after each presented frame.</summary>
+    public void EndFrame()
+    {
+        if (!_settle.EndFrame()) return;
+        if (ReleasesUploadedData)
+        {
+            UploadEveryClip();
+            _settle.Quiet();
+        }
+        if (_released)
+        {
+            // Nothing allocates in play, so without this the released copies would stay until some collection far off.
+            _released = false;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        NativeHeap.Trim();
+    }
+
+    void UploadEveryClip()
+    {
+        VertexAnimation.CollectLive(_clips);
+        foreach (var clip in _clips)
+            if (clip.IsReadable) GetClip(clip);
+        _clips.Clear();
     }
 
     public int MeshCount => _meshes.Count;

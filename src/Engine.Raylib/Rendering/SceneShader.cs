@@ -308,9 +308,9 @@ internal sealed unsafe class SceneShader : IDisposable
     /// <summary>Binds the batch's baked clip, or turns clips off; leaves texture unit 0 active.</summary>
     public void SetClip(VertexAnimation? clip, GpuResources gpu)
     {
-        uint positions = clip == null ? 0 : gpu.GetTexture(clip.Positions);
-        // Faceted programs never read normals, so those are not even uploaded.
-        uint normals = clip == null || _current.Faceted ? 0 : gpu.GetTexture(clip.Normals);
+        // Faceted programs never read normals: they are not uploaded for drawing (the settle after loading
+        // takes both up before the window lets go of the clip's texels).
+        var (positions, normals) = clip == null ? default : _current.Faceted ? (gpu.GetTexture(clip.Positions), 0u) : gpu.GetClip(clip);
         float plays = positions != 0 && (normals != 0 || _current.Faceted) ? 1f : 0f;
         Rlgl.SetUniform(_current.ClipPlays, &plays, (int)ShaderUniformDataType.Float, 1);
         if (plays == 0f) return;

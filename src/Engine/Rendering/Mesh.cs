@@ -25,7 +25,14 @@ public sealed class Mesh
     /// <summary>Opaque slot for the host's uploaded copy.</summary>
     public object? HostData { get; set; }
 
-    public int VertexCount => Vertices.Length;
+    public int VertexCount { get; private set; }
+    /// <summary>
+    /// Only drawn, never read again (merged scenery): a host that lets go of uploaded data drops the
+    /// vertex arrays once they are on the GPU (<see cref="ReleaseVertexData"/>).
+    /// </summary>
+    public bool DrawOnly { get; set; }
+    /// <summary>False once the vertex arrays were let go of: the only copy is a host's.</summary>
+    public bool IsReadable { get; private set; } = true;
 
     public void SetData(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
     {
@@ -33,6 +40,8 @@ public sealed class Mesh
         for (int i = 0; i < triangles.Length; i++)
             if ((uint)triangles[i] >= (uint)vertices.Length) throw new ArgumentException($"Mesh {Name}: index {triangles[i]} is out of range.");
         Vertices = vertices;
+        VertexCount = vertices.Length;
+        IsReadable = true;
         Triangles = triangles;
         Normals = normals ?? ComputeNormals(vertices, triangles);
         Uvs = uvs ?? new Vector2[vertices.Length];
@@ -55,8 +64,21 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// Drops the per-vertex arrays for good; the vertex count, the triangles (what batching and
+    /// triangle counts read, the small part) and the bounds stay.
+    /// </summary>
+    public void ReleaseVertexData()
+    {
+        Vertices = Normals = [];
+        Uvs = Uv2 = [];
+        Colors = [];
+        IsReadable = false;
+    }
+
     public void RecalculateBounds()
     {
+        if (!IsReadable) return;
         if (Vertices.Length == 0) { Bounds = default; return; }
         var min = Vertices[0]; var max = Vertices[0];
         for (int i = 1; i < Vertices.Length; i++) { min = Vector3.Min(min, Vertices[i]); max = Vector3.Max(max, Vertices[i]); }

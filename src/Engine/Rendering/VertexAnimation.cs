@@ -8,6 +8,9 @@ namespace OutbreakAtlas.Engine;
 /// </summary>
 public sealed class VertexAnimation
 {
+    // Every clip made in this process, weakly: bakes run on workers, so the list is locked.
+    static readonly List<WeakReference<VertexAnimation>> Made = new();
+
     public VertexAnimation(string name, ComputeTexture positions, ComputeTexture normals, ComputeTexture tangents, float length, bool loops, Bounds bounds)
     {
         if (normals.Width != positions.Width || normals.Height != positions.Height || tangents.Width != positions.Width || tangents.Height != positions.Height)
@@ -19,6 +22,18 @@ public sealed class VertexAnimation
         Length = length;
         Loops = loops;
         Bounds = bounds;
+        lock (Made) Made.Add(new WeakReference<VertexAnimation>(this));
+    }
+
+    /// <summary>Adds every clip still alive to <paramref name="into"/> (for a host that takes them all to the GPU at once).</summary>
+    public static void CollectLive(List<VertexAnimation> into)
+    {
+        lock (Made)
+        {
+            Made.RemoveAll(r => !r.TryGetTarget(out _));
+            foreach (var r in Made)
+                if (r.TryGetTarget(out var clip)) into.Add(clip);
+        }
     }
 
     public string Name { get; }
@@ -32,6 +47,16 @@ public sealed class VertexAnimation
     public bool Loops { get; }
     /// <summary>Holds the mesh in every frame, in the mesh's own space.</summary>
     public Bounds Bounds { get; }
+    /// <summary>False once a host playing it on the GPU let go of the CPU texels (<see cref="ReleaseTexels"/>).</summary>
+    public bool IsReadable => Positions.IsReadable && Normals.IsReadable && Tangents.IsReadable;
+
+    /// <summary>Drops the three textures' CPU texels: the host keeps what it plays, nothing else reads them.</summary>
+    public void ReleaseTexels()
+    {
+        Positions.ReleaseTexels();
+        Normals.ReleaseTexels();
+        Tangents.ReleaseTexels();
+    }
 
     public override string ToString() => Name;
 }

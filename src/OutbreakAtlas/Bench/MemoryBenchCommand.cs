@@ -57,7 +57,7 @@ public static class MemoryBenchCommand
         if (which != BattleChild) return 2;
         return BenchRun.InScratchWorld(Command, () =>
         {
-            using var host = RaylibHost.TryCreate(new RaylibHostOptions { Title = "Outbreak Atlas memory bench", VSync = false, TargetFps = 0 }, out var hostError);
+            using var host = RaylibHost.TryCreate(new RaylibHostOptions { Title = "Outbreak Atlas memory bench", VSync = false, TargetFps = 0, ReleasesUploadedData = true }, out var hostError);
             if (host == null)
             {
                 errors.WriteLine(hostError);

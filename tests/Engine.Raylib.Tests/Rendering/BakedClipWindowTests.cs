@@ -8,7 +8,7 @@ public class BakedClipWindowTests : WindowTestBase
     /// A clip of two frames that carries a box from the left of the picture (frame 0) to the right
     /// (frame 1), each vertex reading its own texel column through the third UV set.
     /// </summary>
-    static (Mesh Mesh, VertexAnimation Clip) BoxClip(bool loops)
+    internal static (Mesh Mesh, VertexAnimation Clip) BoxClip(bool loops)
     {
         var mesh = MeshFactory.Box(new Vector3(0.8f));
         int n = mesh.VertexCount;

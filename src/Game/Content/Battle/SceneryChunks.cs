@@ -63,13 +63,20 @@ internal sealed class SceneryChunks
         foreach (var ((cx, cz), (near, far)) in _chunks)
         {
             if (near.TriangleCount == 0) continue;
-            var mesh = near.Build($"{name} {cx},{cz}");
+            var mesh = DrawOnly(near.Build($"{name} {cx},{cz}"));
             // A square whose distant looks save nothing draws its one mesh at every size.
             var lods = far != null && _distantBelowPixels > 0f && far.TriangleCount < near.TriangleCount
-                ? new LodLevels(new LodLevel(far.Build($"{name} {cx},{cz} distant"), null, _distantBelowPixels))
+                ? new LodLevels(new LodLevel(DrawOnly(far.Build($"{name} {cx},{cz} distant")), null, _distantBelowPixels))
                 : null;
             var go = new GameObject(mesh.Name, parent);
             go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.CastShadows = false; r.Lods = lods; });
         }
+    }
+
+    /// <summary>Merged squares are only ever drawn: the window may let go of their vertices once uploaded.</summary>
+    static Mesh DrawOnly(Mesh mesh)
+    {
+        mesh.DrawOnly = true;
+        return mesh;
     }
 }
