@@ -21,6 +21,12 @@ public static class QualitySettings
     /// </summary>
     public static float RenderScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Whether the soft discs under a crowd are drawn: one quad a copy, so at a large crowd on a slow renderer
+    /// they cost as much as a lighter figure would save.
+    /// </summary>
+    public static bool CrowdShadows { get; set; } = true;
+
     /// <summary>The smallest <see cref="RenderScale"/> drawn: below it the stretched scene is a blur.</summary>
     public const float MinRenderScale = 0.25f;
 }

@@ -3,6 +3,7 @@ using OutbreakAtlas.Game.Battle;
 using OutbreakAtlas.Game.Content.Battle;
 using OutbreakAtlas.Game.Content.Models;
 using OutbreakAtlas.Game.Data;
+using OutbreakAtlas.Game.Framework;
 
 namespace OutbreakAtlas.Game.Tests.Battle;
 
@@ -65,6 +66,33 @@ public class ZombieCrowdDrawingTests : BattleTestBase
         field.Mover.FillRenderers();
         AssertSamePlaces(basics.Append(again).Distinct().Where(z => !z.IsDead).Select(z => z.Position), Places(bodies));
         Assert.Equal(living.Count + 1, shadows.Count);
+    }
+
+    [Fact]
+    public void A_level_without_shadows_drops_the_crowds_shadows_at_once_and_the_next_level_brings_them_back()
+    {
+        StartApp();
+        var field = Field(false, Road);
+        var zombies = Enumerable.Range(0, 5).Select(_ => field.Spawner.Spawn(Constants.ZombieBasic, 1f, false, true, Vector3.Zero)!).ToList();
+        Frames(10, 1f / 30f);
+        var shadows = field.Mover.Shadows!;
+        var bodies = field.Mover.BodiesOf(Constants.ZombieBasic)!;
+        var shadowless = Enum.GetValues<GraphicsLevel>().First(l => !GraphicsSettings.Values(l).Shadows);
+        field.Mover.FillRenderers();
+        var shadowed = Places(shadows);
+        Assert.Equal(zombies.Count, shadows.Count);
+        try
+        {
+            GraphicsSettings.Use(shadowless);
+            field.Mover.FillRenderers();
+            Assert.Equal(0, shadows.Count);
+            Assert.Equal(zombies.Count, bodies.Count);
+
+            GraphicsSettings.Use(GraphicsLevel.Medium);
+            field.Mover.FillRenderers();
+            AssertSamePlaces(shadowed, Places(shadows));
+        }
+        finally { GraphicsSettings.Use(GraphicsSettings.Default); }
     }
 
     [Fact]

@@ -113,6 +113,8 @@ public class GraphicsSettingsTests : GameTestBase
         Assert.InRange(low.RenderScale, QualitySettings.MinRenderScale, 1f);
         Assert.Equal(1f, medium.RenderScale);
         Assert.Equal(1f, high.RenderScale);
+        // Medium keeps its look: the crowd's shadows go, if anywhere, only at Low.
+        Assert.True(medium.Shadows && high.Shadows);
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
@@ -127,6 +129,8 @@ public class GraphicsSettingsTests : GameTestBase
     [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": true, \"renderScale\": 0}}", "renderScale")]
     [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": true, \"renderScale\": 1.5}}", "renderScale")]
     [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": true, \"renderScale\": \"half\"}}", "")]
+    [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": true, \"shadows\": \"no\"}}", "")]
+    [InlineData("{\"Low\": {\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": true, \"shadows\": 0}}", "")]
     public void A_levels_file_that_does_not_read_draws_everything_at_every_level(string contents, string reason)
     {
         var path = Path.Combine(DataDir, "graphics.json");
@@ -137,18 +141,21 @@ public class GraphicsSettingsTests : GameTestBase
     }
 
     [Fact]
-    public void A_level_without_a_render_scale_draws_at_full_size_and_a_change_of_level_sets_it_at_once()
+    public void A_level_without_a_render_scale_or_shadows_draws_at_full_size_with_shadows_and_a_change_of_level_sets_them_at_once()
     {
         var path = Path.Combine(DataDir, "graphics.json");
         const string level = "\"detailBias\": 1, \"sceneryDensity\": 1, \"sceneryFullWithin\": 0, \"antialiasing\": true";
-        File.WriteAllText(path, $"{{\"Low\": {{{level}, \"renderScale\": 0.5}}, \"Medium\": {{{level}}}, \"High\": {{{level}, \"renderScale\": 1}}}}");
+        File.WriteAllText(path, $"{{\"Low\": {{{level}, \"renderScale\": 0.5, \"shadows\": false}}, \"Medium\": {{{level}}}, \"High\": {{{level}, \"renderScale\": 1, \"shadows\": true}}}}");
         var levels = GraphicsLevelsFile.Read(path);
         Assert.Equal(new[] { 0.5f, 1f, 1f }, levels.Select(v => v.RenderScale));
+        Assert.Equal(new[] { false, true, true }, levels.Select(v => v.Shadows));
 
         GraphicsSettings.Use(GraphicsLevel.Low);
         Assert.Equal(GraphicsSettings.Values(GraphicsLevel.Low).RenderScale, QualitySettings.RenderScale);
+        Assert.Equal(GraphicsSettings.Values(GraphicsLevel.Low).Shadows, QualitySettings.CrowdShadows);
         GraphicsSettings.Use(GraphicsLevel.Medium);
         Assert.Equal(1f, QualitySettings.RenderScale);
+        Assert.True(QualitySettings.CrowdShadows);
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 }

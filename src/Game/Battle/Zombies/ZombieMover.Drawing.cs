@@ -47,15 +47,20 @@ public sealed partial class ZombieMover
     InstancedRenderer CreateRenderer(string name, Mesh mesh, Material material, LodLevels? lods = null) =>
         new GameObject(name, Transform).AddComponent<InstancedRenderer>(r => { r.Mesh = mesh; r.Material = material; r.Lods = lods; });
 
-    /// <summary>Writes what the crowd looks like this frame; the dead still listed are left out.</summary>
+    /// <summary>
+    /// Writes what the crowd looks like this frame; the dead still listed are left out. The shadows follow
+    /// the graphics level each frame, so switching them off or on shows at once.
+    /// </summary>
     internal void FillRenderers()
     {
         int listed = Count, shadowCount = 0;
         Span<Matrix4x4> shadows = default;
-        if (_shadows != null)
+        // A level without the crowd's shadows writes none: the shared batch then draws nothing.
+        var shadowed = QualitySettings.CrowdShadows ? _shadows : null;
+        if (shadowed != null)
         {
-            _shadows.SetCount(listed);
-            shadows = _shadows.Transforms;
+            shadowed.SetCount(listed);
+            shadows = shadowed.Transforms;
         }
         float radius = ShadowRadius, lift = ShadowLift;
         var motion = _motion;
@@ -87,7 +92,7 @@ public sealed partial class ZombieMover
                     keys[n] = s;
                     n++;
                 }
-                if (_shadows != null)
+                if (shadowed != null)
                     Place(ref shadows[shadowCount++], right * (radius * scale.X), up * scale.Y, forward * (radius * scale.Z), p + up * (lift * scale.Y));
             }
             bodies?.SetCount(n);

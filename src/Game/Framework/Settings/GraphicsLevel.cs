@@ -14,7 +14,8 @@ public enum GraphicsLevel
 /// <param name="SceneryFullWithin">Props this many cells or fewer past the field's edge all stand.</param>
 /// <param name="Antialiasing">Whether edges are drawn multisampled.</param>
 /// <param name="RenderScale">The share of the window's width and height the 3D scene is drawn at (1: full size); the interface is always full size.</param>
-public sealed record GraphicsLevelValues(float DetailBias, float SceneryDensity, int SceneryFullWithin, bool Antialiasing, float RenderScale = 1f)
+/// <param name="Shadows">Whether the crowd's zombies have their soft shadows under them (towers always do).</param>
+public sealed record GraphicsLevelValues(float DetailBias, float SceneryDensity, int SceneryFullWithin, bool Antialiasing, float RenderScale = 1f, bool Shadows = true)
 {
     /// <summary>Everything drawn as if there were no setting: for a levels file that cannot be read.</summary>
     public static readonly GraphicsLevelValues Full = new(1f, 1f, int.MaxValue, Antialiasing: true);

@@ -39,10 +39,12 @@ public static class GraphicsLevelsFile
         bool antialiasing = e.GetProperty("antialiasing").GetBoolean();
         // Older files have no render scale: the scene draws at the window's size.
         float scale = e.TryGetProperty("renderScale", out var s) ? s.GetSingle() : 1f;
+        // Nor a shadows switch: the crowd keeps its shadows.
+        bool shadows = !e.TryGetProperty("shadows", out var d) || d.GetBoolean();
         if (!float.IsFinite(bias) || bias <= 0f) throw new FormatException($"{level}: detailBias {bias} is not above 0");
         if (!(density >= 0f && density <= 1f)) throw new FormatException($"{level}: sceneryDensity {density} is not from 0 to 1");
         if (within < 0) throw new FormatException($"{level}: sceneryFullWithin {within} is below 0");
         if (!(scale >= QualitySettings.MinRenderScale && scale <= 1f)) throw new FormatException($"{level}: renderScale {scale} is not from {QualitySettings.MinRenderScale} to 1");
-        return new GraphicsLevelValues(bias, density, within, antialiasing, scale);
+        return new GraphicsLevelValues(bias, density, within, antialiasing, scale, shadows);
     }
 }

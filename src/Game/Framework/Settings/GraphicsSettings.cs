@@ -47,6 +47,7 @@ public static class GraphicsSettings
         QualitySettings.LodBias = values.DetailBias;
         QualitySettings.Antialiasing = values.Antialiasing;
         QualitySettings.RenderScale = values.RenderScale;
+        QualitySettings.CrowdShadows = values.Shadows;
         GameEvents.GraphicsChanged.Raise(level);
     }
 
