@@ -53,7 +53,7 @@ public sealed class Zombie : Script
     public Vector3 TargetPosition { get => Motion.TargetPosition; set => Motion.TargetPosition = value; }
     public bool HasTarget { get => Motion.HasTarget; set => Motion.HasTarget = value; }
     public Tower? LastHitFromTower;
-    public int HpLeft;
+    public int HpLeft { get => Cells.HpLeft; set => Cells.HpLeft = value; }
     public bool IsSwitchedToTargetCell { get => Motion.IsSwitchedToTargetCell; set => Motion.IsSwitchedToTargetCell = value; }
     public float AccumulatedDeltaTime;
     public bool IsFacingTarget { get => Motion.IsFacingTarget; set => Motion.IsFacingTarget = value; }
@@ -63,14 +63,14 @@ public sealed class Zombie : Script
     public bool IsDead { get => Motion.IsDead; set => Motion.IsDead = value; }
     public Vector3 HitOffset;
     /// <summary>Raised when the zombie registers in a new cell.</summary>
-    public readonly ZombieEvent<Action<Zombie, GridCell>> GridCellChanged = new();
+    public readonly ZombieEvent<Action<Zombie, GridCell>> GridCellChanged;
     public bool IsBoss;
     GameObject? _animation;
     readonly List<float> _animationLengths = new();
     ZombieMotion _ownMotion = new() { Direction = Vector3.UnitZ, Speed = 3f };
     ZombieTurn _ownTurn = new(360f);
     Vector4 _ownPlay;
-    ZombieCells _ownCells;
+    ZombieCells _ownCells = ZombieCells.None;
     /// <summary>The mover listing this zombie, which then holds its motion; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
     internal ZombieMover? Mover { get; private set; }
     internal int MoverSlot { get; private set; } = -1;
@@ -78,7 +78,7 @@ public sealed class Zombie : Script
     ref ZombieMotion Motion => ref Mover != null ? ref Mover.MotionAt(MoverSlot) : ref _ownMotion;
     ref ZombieTurn Turn => ref Mover != null ? ref Mover.TurnAt(MoverSlot) : ref _ownTurn;
     ref Vector4 Play => ref Mover != null ? ref Mover.PlayAt(MoverSlot) : ref _ownPlay;
-    ref ZombieCells Cells => ref Mover != null ? ref Mover.CellsAt(MoverSlot) : ref _ownCells;
+    internal ref ZombieCells Cells => ref Mover != null ? ref Mover.CellsAt(MoverSlot) : ref _ownCells;
 
     /// <summary>Hands the motion, turn, walk and cells to the mover's slot.</summary>
     internal void AttachTo(ZombieMover mover, int slot, ref ZombieMotion motion, ref ZombieTurn turn, ref Vector4 play, ref ZombieCells cells)
@@ -114,7 +114,10 @@ public sealed class Zombie : Script
     }
 
     /// <summary>Where the zombie stands in its cell's list, for removal without a search.</summary>
-    internal int CellSlot = -1;
+    internal int CellSlot { get => Cells.CellSlot; set => Cells.CellSlot = value; }
+
+    // The mover asks whether anyone watches before raising, without reaching this object.
+    public Zombie() => GridCellChanged = new(count => Cells.IsWatched = count > 0);
 
     protected override void Awake()
     {

@@ -1,12 +1,20 @@
 namespace OutbreakAtlas.Game.Battle;
 
 /// <summary>
-/// The cell a zombie stands in and the one it walks to. While the zombie is listed they live in
-/// the mover's array beside its motion: the mover reads and moves them at every step between
-/// cells, and reaching the zombie object for them is a cache miss per step in a big crowd.
+/// What stepping a zombie from cell to cell needs of it: the cell it stands in and the one it
+/// walks to, its place in its cell's list, the hit points its cell ranks it by, and whether anyone
+/// watches its cell changes. While the zombie is listed these live in the mover's array beside its
+/// motion, so a step between cells never reaches the zombie object, a cache miss per step in a
+/// big crowd.
 /// </summary>
 internal struct ZombieCells
 {
     public GridCell? Cell;
     public GridCell? Target;
+    /// <summary>Where the zombie stands in its cell's list, for removal without a search.</summary>
+    public int CellSlot;
+    public int HpLeft;
+    public bool IsWatched;
+
+    public static ZombieCells None => new() { CellSlot = -1 };
 }

@@ -58,11 +58,12 @@ public sealed partial class ZombieMover
     {
         var z = _zombies[s]!;
         ref var cells = ref _cells[s];
-        cells.Cell?.Remove(z);
+        var from = cells.Cell;
+        if (from != null) TakeFromCell(from, z, in cells);
         var target = cells.Target!;
-        target.Add(z);
+        target.Add(z, ref cells);
         _motion[s].IsSwitchedToTargetCell = true;
-        if (z.GridCellChanged.HandlerCount > 0) z.RaiseGridCellChanged(target);
+        if (cells.IsWatched) z.RaiseGridCellChanged(target);
     }
 
     void ChooseTarget(int s)

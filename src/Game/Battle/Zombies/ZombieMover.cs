@@ -127,6 +127,7 @@ public sealed partial class ZombieMover : MBehaviour
         if (_listedSincePacking > Count / RelistedShareBeforePacking) Pack();
         int lists = _lists.Count;
         for (int i = 0; i < lists; i++) Pass(_lists[i]);
+        WriteMovedCellSlots();
         if (IsSpawningFinished && !_hasZombies)
         {
             GameEvents.LastZombieKilled.Raise();
