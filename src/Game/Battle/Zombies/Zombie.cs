@@ -117,7 +117,11 @@ public sealed class Zombie : Script
     internal int CellSlot { get => Cells.CellSlot; set => Cells.CellSlot = value; }
 
     // The mover asks whether anyone watches before raising, without reaching this object.
-    public Zombie() => GridCellChanged = new(count => Cells.IsWatched = count > 0);
+    public Zombie()
+    {
+        GridCellChanged = new(count => Cells.IsWatched = count > 0);
+        _ownCells.Owner = this;
+    }
 
     protected override void Awake()
     {

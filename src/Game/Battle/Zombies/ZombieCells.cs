@@ -9,6 +9,8 @@ namespace OutbreakAtlas.Game.Battle;
 /// </summary>
 internal struct ZombieCells
 {
+    /// <summary>The zombie these are of, so a cell change needs not look it up in another array.</summary>
+    public Zombie? Owner;
     public GridCell? Cell;
     public GridCell? Target;
     /// <summary>Where the zombie stands in its cell's list, for removal without a search.</summary>

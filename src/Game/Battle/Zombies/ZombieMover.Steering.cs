@@ -56,8 +56,8 @@ public sealed partial class ZombieMover
 
     void SwitchCells(int s)
     {
-        var z = _zombies[s]!;
         ref var cells = ref _cells[s];
+        var z = cells.Owner!;
         var from = cells.Cell;
         if (from != null) TakeFromCell(from, z, in cells);
         var target = cells.Target!;

@@ -116,6 +116,7 @@ public sealed partial class ZombieMover : MBehaviour
         var z = _zombies[slot]!;
         z.Detach(in _motion[slot], in _turns[slot], in _plays[slot], in _cells[slot]);
         _zombies[slot] = null;
+        _cells[slot] = default;
         _freeSlots.Push(slot);
         z.LeaveCells();
     }
