@@ -64,10 +64,6 @@ public sealed class GridCell : Script
     /// The recorded strongest entry is forgotten, not recomputed, when it leaves. The last entry
     /// takes the leaver's place, so a crowded cell costs no more than an empty one.
     /// </summary>
-    /// <summary>
-    /// The recorded strongest entry is forgotten, not recomputed, when it leaves. The last entry
-    /// takes the leaver's place, so a crowded cell costs no more than an empty one.
-    /// </summary>
     public void Remove(Zombie zombie)
     {
         var moved = Take(zombie, in zombie.Cells, out int movedTo);
