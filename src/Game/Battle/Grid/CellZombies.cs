@@ -35,6 +35,9 @@ public sealed class CellZombies : IReadOnlyList<Zombie>
         return index == last ? null : moved;
     }
 
+    /// <summary>Whether <paramref name="zombie"/> stands at <paramref name="index"/>.</summary>
+    public bool IsAt(int index, Zombie zombie) => (uint)index < (uint)_count && _items[index] == zombie;
+
     public int IndexOf(Zombie zombie) => Array.IndexOf(_items, zombie, 0, _count);
     public bool Contains(Zombie zombie) => IndexOf(zombie) >= 0;
 

@@ -46,13 +46,16 @@ public sealed class GridCell : Script
         IsTurret = setter.IsTurret;
     }
 
-    public void Add(Zombie zombie)
+    public void Add(Zombie zombie) => Add(zombie, ref zombie.Cells);
+
+    /// <summary>Adds <paramref name="zombie"/>, whose cell data is <paramref name="cells"/> (the mover's, while it lists the zombie).</summary>
+    internal void Add(Zombie zombie, ref ZombieCells cells)
     {
-        zombie.CellSlot = Zombies.Count;
+        cells.CellSlot = Zombies.Count;
         Zombies.Add(zombie);
-        if (zombie.HpLeft > MaxHp)
+        if (cells.HpLeft > MaxHp)
         {
-            MaxHp = zombie.HpLeft;
+            MaxHp = cells.HpLeft;
             MaxHpZombie = zombie;
         }
     }
@@ -63,18 +66,28 @@ public sealed class GridCell : Script
     /// </summary>
     public void Remove(Zombie zombie)
     {
-        int i = zombie.CellSlot;
+        var moved = Take(zombie, in zombie.Cells, out int movedTo);
+        if (moved != null) moved.CellSlot = movedTo;
+    }
+
+    /// <summary>
+    /// Removes <paramref name="zombie"/>, whose cell data is <paramref name="cells"/>, and returns the
+    /// entry that took its place (null if none) and its new place, which the caller writes into that
+    /// entry's <see cref="Zombie.CellSlot"/>: the mover writes them all after its pass, when their
+    /// cache misses overlap, instead of one at a time in the middle of it.
+    /// </summary>
+    internal Zombie? Take(Zombie zombie, in ZombieCells cells, out int movedTo)
+    {
+        int i = cells.CellSlot;
         if ((uint)i >= (uint)Zombies.Count || Zombies[i] != zombie) i = Zombies.IndexOf(zombie);
-        if (i >= 0)
-        {
-            var moved = Zombies.RemoveAtSwap(i);
-            if (moved != null) moved.CellSlot = i;
-        }
+        movedTo = i;
+        var moved = i >= 0 ? Zombies.RemoveAtSwap(i) : null;
         if (MaxHpZombie == zombie)
         {
             MaxHpZombie = null;
             MaxHp = 0;
         }
+        return moved;
     }
 
     public float HalfSpreadX => _halfX;

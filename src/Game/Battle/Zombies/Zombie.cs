@@ -40,23 +40,20 @@ public sealed class Zombie : Script
     public List<float> SpeedCoef = new();
     /// <summary>Per walking body, the length in seconds of its walk cycle at speed 1 (what its walk material plays).</summary>
     public List<float> WalkLengths = new();
-    public GridCell? GridCell;
-    GridCell? _targetGridCell;
+    public GridCell? GridCell { get => Cells.Cell; set => Cells.Cell = value; }
     public GridCell? TargetGridCell
     {
-        get => _targetGridCell;
+        get => Cells.Target;
         set
         {
-            _targetGridCell = value;
-            ref var m = ref Motion;
-            m.HasTargetCell = value != null;
-            m.TargetCellPosition = value != null ? value.WorldPosition : default;
+            Cells.Target = value;
+            Motion.AimAtCell(value);
         }
     }
     public Vector3 TargetPosition { get => Motion.TargetPosition; set => Motion.TargetPosition = value; }
     public bool HasTarget { get => Motion.HasTarget; set => Motion.HasTarget = value; }
     public Tower? LastHitFromTower;
-    public int HpLeft;
+    public int HpLeft { get => Cells.HpLeft; set => Cells.HpLeft = value; }
     public bool IsSwitchedToTargetCell { get => Motion.IsSwitchedToTargetCell; set => Motion.IsSwitchedToTargetCell = value; }
     public float AccumulatedDeltaTime;
     public bool IsFacingTarget { get => Motion.IsFacingTarget; set => Motion.IsFacingTarget = value; }
@@ -66,13 +63,14 @@ public sealed class Zombie : Script
     public bool IsDead { get => Motion.IsDead; set => Motion.IsDead = value; }
     public Vector3 HitOffset;
     /// <summary>Raised when the zombie registers in a new cell.</summary>
-    public readonly ZombieEvent<Action<Zombie, GridCell>> GridCellChanged = new();
+    public readonly ZombieEvent<Action<Zombie, GridCell>> GridCellChanged;
     public bool IsBoss;
     GameObject? _animation;
     readonly List<float> _animationLengths = new();
     ZombieMotion _ownMotion = new() { Direction = Vector3.UnitZ, Speed = 3f };
     ZombieTurn _ownTurn = new(360f);
     Vector4 _ownPlay;
+    ZombieCells _ownCells = ZombieCells.None;
     /// <summary>The mover listing this zombie, which then holds its motion; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
     internal ZombieMover? Mover { get; private set; }
     internal int MoverSlot { get; private set; } = -1;
@@ -80,23 +78,26 @@ public sealed class Zombie : Script
     ref ZombieMotion Motion => ref Mover != null ? ref Mover.MotionAt(MoverSlot) : ref _ownMotion;
     ref ZombieTurn Turn => ref Mover != null ? ref Mover.TurnAt(MoverSlot) : ref _ownTurn;
     ref Vector4 Play => ref Mover != null ? ref Mover.PlayAt(MoverSlot) : ref _ownPlay;
+    internal ref ZombieCells Cells => ref Mover != null ? ref Mover.CellsAt(MoverSlot) : ref _ownCells;
 
-    /// <summary>Hands the motion, turn and walk to the mover's slot.</summary>
-    internal void AttachTo(ZombieMover mover, int slot, ref ZombieMotion motion, ref ZombieTurn turn, ref Vector4 play)
+    /// <summary>Hands the motion, turn, walk and cells to the mover's slot.</summary>
+    internal void AttachTo(ZombieMover mover, int slot, ref ZombieMotion motion, ref ZombieTurn turn, ref Vector4 play, ref ZombieCells cells)
     {
         motion = _ownMotion;
         turn = _ownTurn;
         play = _ownPlay;
+        cells = _ownCells;
         Mover = mover;
         MoverSlot = slot;
     }
 
-    /// <summary>Takes the motion, turn and walk back from the mover's slot.</summary>
-    internal void Detach(in ZombieMotion motion, in ZombieTurn turn, in Vector4 play)
+    /// <summary>Takes the motion, turn, walk and cells back from the mover's slot.</summary>
+    internal void Detach(in ZombieMotion motion, in ZombieTurn turn, in Vector4 play, in ZombieCells cells)
     {
         _ownMotion = motion;
         _ownTurn = turn;
         _ownPlay = play;
+        _ownCells = cells;
         Mover = null;
         MoverSlot = -1;
     }
@@ -113,7 +114,14 @@ public sealed class Zombie : Script
     }
 
     /// <summary>Where the zombie stands in its cell's list, for removal without a search.</summary>
-    internal int CellSlot = -1;
+    internal int CellSlot { get => Cells.CellSlot; set => Cells.CellSlot = value; }
+
+    // The mover asks whether anyone watches before raising, without reaching this object.
+    public Zombie()
+    {
+        GridCellChanged = new(count => Cells.IsWatched = count > 0);
+        _ownCells.Owner = this;
+    }
 
     protected override void Awake()
     {

@@ -13,25 +13,37 @@ public sealed class ZombieEvent<TDelegate> where TDelegate : Delegate
 
     // Kept here as well: the mover asks on every cell change, and one object less to reach is a cache miss less.
     int _count;
+    readonly Action<int>? _countChanged;
+
+    public ZombieEvent() { }
+
+    /// <summary>An event that tells <paramref name="countChanged"/> its handler count whenever it changes.</summary>
+    public ZombieEvent(Action<int> countChanged) => _countChanged = countChanged;
 
     public int HandlerCount => _count;
 
     public void Add(TDelegate handler)
     {
         _handlers.Add(handler);
-        _count = _handlers.Count;
+        SetCount(_handlers.Count);
     }
 
     public void Remove(TDelegate handler)
     {
         _handlers.Remove(handler);
-        _count = _handlers.Count;
+        SetCount(_handlers.Count);
     }
 
     public void Clear()
     {
         _handlers.Clear();
-        _count = 0;
+        SetCount(0);
+    }
+
+    void SetCount(int count)
+    {
+        _count = count;
+        _countChanged?.Invoke(count);
     }
 
     /// <summary>Copies the handlers for one raise; a nested raise gets a copy of its own.</summary>

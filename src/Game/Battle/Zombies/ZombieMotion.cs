@@ -19,4 +19,11 @@ internal struct ZombieMotion
     public bool IsSwitchedToTargetCell;
     public bool IsDead;
     public bool HasTargetCell;
+
+    /// <summary>Keeps what the step needs of the cell walked to, so it never reaches the cell object.</summary>
+    public void AimAtCell(GridCell? cell)
+    {
+        HasTargetCell = cell != null;
+        TargetCellPosition = cell != null ? cell.WorldPosition : default;
+    }
 }

@@ -16,6 +16,7 @@ public sealed partial class ZombieMover
     ZombieTurn[] _packedTurns = Array.Empty<ZombieTurn>();
     Zombie?[] _packedZombies = Array.Empty<Zombie?>();
     Vector4[] _packedPlays = Array.Empty<Vector4>();
+    ZombieCells[] _packedCells = Array.Empty<ZombieCells>();
     Vector3[] _packedScales = Array.Empty<Vector3>();
     LodPick[] _packedLodPicks = Array.Empty<LodPick>();
     int _listedSincePacking;
@@ -32,6 +33,7 @@ public sealed partial class ZombieMover
             _packedTurns = new ZombieTurn[size];
             _packedZombies = new Zombie?[size];
             _packedPlays = new Vector4[size];
+            _packedCells = new ZombieCells[size];
             _packedScales = new Vector3[size];
             _packedLodPicks = new LodPick[size];
         }
@@ -45,6 +47,7 @@ public sealed partial class ZombieMover
                 _packedMotion[n] = _motion[s];
                 _packedTurns[n] = _turns[s];
                 _packedPlays[n] = _plays[s];
+                _packedCells[n] = _cells[s];
                 _packedScales[n] = _scales[s];
                 _packedLodPicks[n] = _lodPicks[s];
                 var z = _zombies[s]!;
@@ -55,10 +58,12 @@ public sealed partial class ZombieMover
         }
         // The old arrays become the spares; they must not keep fallen zombies alive.
         Array.Clear(_zombies, 0, _slotsUsed);
+        Array.Clear(_cells, 0, _slotsUsed);
         (_motion, _packedMotion) = (_packedMotion, _motion);
         (_turns, _packedTurns) = (_packedTurns, _turns);
         (_zombies, _packedZombies) = (_packedZombies, _zombies);
         (_plays, _packedPlays) = (_packedPlays, _plays);
+        (_cells, _packedCells) = (_packedCells, _cells);
         (_scales, _packedScales) = (_packedScales, _scales);
         (_lodPicks, _packedLodPicks) = (_packedLodPicks, _lodPicks);
         _slotsUsed = n;

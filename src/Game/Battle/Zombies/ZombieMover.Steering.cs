@@ -20,20 +20,20 @@ public sealed partial class ZombieMover
         if (d < TargetReachedRadius)
         {
             m.HasTarget = false;
-            var z = _zombies[s]!;
             if (!m.IsSwitchedToTargetCell)
             {
-                SwitchCells(z);
-                // Handlers may have listed zombies and moved the array.
+                SwitchCells(s);
+                // Handlers may have listed zombies and moved the arrays.
                 m = ref _motion[s];
             }
-            z.GridCell = z.TargetGridCell;
+            ref var cells = ref _cells[s];
+            cells.Cell = cells.Target;
         }
         if (d > m.LastDistance) m.IsFacingTarget = false;
         m.LastDistance = d;
         // Evaluated in full: whether a zombie has switched yet follows no pattern the branch predictor could learn.
         float toCell = Vector3.Distance(p, m.TargetCellPosition);
-        if (!m.IsSwitchedToTargetCell & m.HasTargetCell & toCell < CellEntryRadius) SwitchCells(_zombies[s]!);
+        if (!m.IsSwitchedToTargetCell & m.HasTargetCell & toCell < CellEntryRadius) SwitchCells(s);
     }
 
     void Turn(ref ZombieTurn turn, ref ZombieMotion m, Vector3 p)
@@ -54,19 +54,21 @@ public sealed partial class ZombieMover
         if (reached || Vector3.Dot(t, m.Direction) >= 1f) m.IsFacingTarget = true;
     }
 
-    static void SwitchCells(Zombie z)
+    void SwitchCells(int s)
     {
-        z.GridCell?.Remove(z);
-        var target = z.TargetGridCell!;
-        target.Add(z);
-        z.IsSwitchedToTargetCell = true;
-        if (z.GridCellChanged.HandlerCount > 0) z.RaiseGridCellChanged(target);
+        ref var cells = ref _cells[s];
+        var z = cells.Owner!;
+        var from = cells.Cell;
+        if (from != null) TakeFromCell(from, z, in cells);
+        var target = cells.Target!;
+        target.Add(z, ref cells);
+        _motion[s].IsSwitchedToTargetCell = true;
+        if (cells.IsWatched) z.RaiseGridCellChanged(target);
     }
 
     void ChooseTarget(int s)
     {
-        var z = _zombies[s]!;
-        var cell = z.GridCell;
+        var cell = _cells[s].Cell;
         if (cell == null) return;
         int f = cell.Flow;
         _temp4.Clear();
@@ -84,19 +86,20 @@ public sealed partial class ZombieMover
         if (_temp4.Count == 0)
         {
             // A finish cell with no finish beside it offers no equal step: waiting would hold the zombie there for ever.
-            if (cell.IsFinish && !HasWalkableFinishNeighbour(cell)) ReachSafeZone(s, z);
+            if (cell.IsFinish && !HasWalkableFinishNeighbour(cell)) ReachSafeZone(s, _zombies[s]!);
             return;
         }
         var next = _temp4[GlobalRandom.Range(0, _temp4.Count)];
-        z.TargetGridCell = next;
+        _cells[s].Target = next;
         var target = next.GetRandomPoint();
         ref var m = ref _motion[s];
+        m.AimAtCell(next);
         m.TargetPosition = target;
         m.HasTarget = true;
         m.IsSwitchedToTargetCell = false;
         m.IsFacingTarget = false;
         m.LastDistance = float.MaxValue;
-        if (cell.IsFinish) ReachSafeZone(s, z);
+        if (cell.IsFinish) ReachSafeZone(s, _zombies[s]!);
     }
 
     /// <summary>It leaves as killed without a tower and costs a hit point.</summary>

@@ -19,6 +19,7 @@ public sealed partial class ZombieMover : MBehaviour
     ZombieTurn[] _turns = new ZombieTurn[InitialSlots];
     Zombie?[] _zombies = new Zombie?[InitialSlots];
     Vector4[] _plays = new Vector4[InitialSlots];
+    ZombieCells[] _cells = new ZombieCells[InitialSlots];
     Vector3[] _scales = new Vector3[InitialSlots];
     // The level of detail each zombie was drawn at, kept by the window host; moved with its slot.
     LodPick[] _lodPicks = new LodPick[InitialSlots];
@@ -50,9 +51,9 @@ public sealed partial class ZombieMover : MBehaviour
         into.Clear();
         for (int i = 0; i < _slotsUsed; i++)
         {
-            var z = _zombies[i];
-            if (z == null || _motion[i].IsDead) continue;
-            var cell = _motion[i].HasTarget ? z.TargetGridCell ?? z.GridCell : z.GridCell;
+            if (_zombies[i] == null || _motion[i].IsDead) continue;
+            ref var cells = ref _cells[i];
+            var cell = _motion[i].HasTarget ? cells.Target ?? cells.Cell : cells.Cell;
             if (cell != null) into.Add(cell);
         }
     }
@@ -60,6 +61,7 @@ public sealed partial class ZombieMover : MBehaviour
     internal ref ZombieMotion MotionAt(int slot) => ref _motion[slot];
     internal ref ZombieTurn TurnAt(int slot) => ref _turns[slot];
     internal ref Vector4 PlayAt(int slot) => ref _plays[slot];
+    internal ref ZombieCells CellsAt(int slot) => ref _cells[slot];
 
     protected override void RegisterEvents()
     {
@@ -87,7 +89,7 @@ public sealed partial class ZombieMover : MBehaviour
         _listedSincePacking++;
         _scales[slot] = zombie.SceneNode.LossyScale;
         _lodPicks[slot].Reset();
-        zombie.AttachTo(this, slot, ref _motion[slot], ref _turns[slot], ref _plays[slot]);
+        zombie.AttachTo(this, slot, ref _motion[slot], ref _turns[slot], ref _plays[slot], ref _cells[slot]);
         _zombies[slot] = zombie;
         list.Add(slot);
     }
@@ -102,6 +104,7 @@ public sealed partial class ZombieMover : MBehaviour
             Array.Resize(ref _turns, size);
             Array.Resize(ref _zombies, size);
             Array.Resize(ref _plays, size);
+            Array.Resize(ref _cells, size);
             Array.Resize(ref _scales, size);
             Array.Resize(ref _lodPicks, size);
         }
@@ -111,8 +114,9 @@ public sealed partial class ZombieMover : MBehaviour
     void Drop(int slot)
     {
         var z = _zombies[slot]!;
-        z.Detach(in _motion[slot], in _turns[slot], in _plays[slot]);
+        z.Detach(in _motion[slot], in _turns[slot], in _plays[slot], in _cells[slot]);
         _zombies[slot] = null;
+        _cells[slot] = default;
         _freeSlots.Push(slot);
         z.LeaveCells();
     }
@@ -124,6 +128,7 @@ public sealed partial class ZombieMover : MBehaviour
         if (_listedSincePacking > Count / RelistedShareBeforePacking) Pack();
         int lists = _lists.Count;
         for (int i = 0; i < lists; i++) Pass(_lists[i]);
+        WriteMovedCellSlots();
         if (IsSpawningFinished && !_hasZombies)
         {
             GameEvents.LastZombieKilled.Raise();
