@@ -57,62 +57,79 @@ internal sealed unsafe class GpuMesh
             return;
         }
         var colors = Bytes(mesh.Colors, n);
-        // Without a baked clip's columns every vertex reads column 0, which nothing plays.
-        var columns = mesh.Uv2.Length == n ? mesh.Uv2 : new Vector2[n];
-        var parts = MeshChunker.Split(mesh.Triangles, n);
-        if (parts.Count > 1) Debug.Log($"Mesh {mesh.Name}: {n} vertices, drawn in {parts.Count} parts for 16-bit indices.");
-        for (int i = 0; i < parts.Count; i++)
+        try
         {
-            var part = parts[i];
-            _chunks.Add(part.VertexMap == null
-                ? UploadChunk(mesh.Vertices, mesh.Uvs, mesh.Normals, colors, columns, part.Indices)
-                : UploadChunk(Gather(mesh.Vertices, part.VertexMap), Gather(mesh.Uvs, part.VertexMap),
-                    Gather(mesh.Normals, part.VertexMap), Gather(colors, part.VertexMap), Gather(columns, part.VertexMap), part.Indices));
+            var parts = MeshChunker.Split(mesh.Triangles, n);
+            if (parts.Count > 1) Debug.Log($"Mesh {mesh.Name}: {n} vertices, drawn in {parts.Count} parts for 16-bit indices.");
+            for (int i = 0; i < parts.Count; i++) _chunks.Add(UploadChunk(mesh, colors, parts[i]));
         }
+        finally { NativeMemory.Free(colors); }
     }
 
-    static Chunk UploadChunk(Vector3[] positions, Vector2[] uvs, Vector3[] normals, uint[] colors, Vector2[] columns, ushort[] indices)
+    static Chunk UploadChunk(Mesh mesh, uint* colors, MeshChunk part)
     {
-        var chunk = new Chunk { Vao = Rlgl.LoadVertexArray(), IndexCount = indices.Length };
+        var map = part.VertexMap;
+        var chunk = new Chunk { Vao = Rlgl.LoadVertexArray(), IndexCount = part.Indices.Length };
         Rlgl.EnableVertexArray(chunk.Vao);
-        fixed (Vector3* p = positions) chunk.Positions = Attribute(SceneShader.PositionSlot, p, positions.Length * sizeof(Vector3), 3);
-        fixed (Vector2* p = uvs) chunk.Uvs = Attribute(SceneShader.UvSlot, p, uvs.Length * sizeof(Vector2), 2);
-        fixed (Vector3* p = normals) chunk.Normals = Attribute(SceneShader.NormalSlot, p, normals.Length * sizeof(Vector3), 3);
+        chunk.Positions = Attribute(SceneShader.PositionSlot, mesh.Vertices, map, 3);
+        chunk.Uvs = Attribute(SceneShader.UvSlot, mesh.Uvs, map, 2);
+        chunk.Normals = Attribute(SceneShader.NormalSlot, mesh.Normals, map, 3);
         // A byte a channel, read as 0..1: a quarter of the floats' fetch, and colours are 8-bit anyway.
-        fixed (uint* p = colors) chunk.Colors = Attribute(SceneShader.ColorSlot, p, colors.Length * sizeof(uint), 4, Rlgl.UNSIGNED_BYTE, normalized: true);
-        fixed (Vector2* p = columns) chunk.Columns = Attribute(SceneShader.VertexColumnSlot, p, columns.Length * sizeof(Vector2), 2);
+        chunk.Colors = Attribute(SceneShader.ColorSlot, new ReadOnlySpan<uint>(colors, mesh.VertexCount), map, 4, Rlgl.UNSIGNED_BYTE, normalized: true);
+        // Without a baked clip's columns the slot stays off and every vertex reads its constant (0, 0):
+        // column 0, which nothing plays. No buffer of zeros per mesh.
+        if (mesh.Uv2.Length == mesh.VertexCount) chunk.Columns = Attribute(SceneShader.VertexColumnSlot, mesh.Uv2, map, 2);
+        else SetNoColumn();
         // The element buffer is recorded in the vertex array while it is bound.
-        fixed (ushort* p = indices) chunk.Indices = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        fixed (ushort* p = part.Indices) chunk.Indices = Rlgl.LoadVertexBufferElement(p, part.Indices.Length * sizeof(ushort), false);
         for (uint slot = SceneShader.TransformSlot; slot <= SceneShader.LastInstanceSlot; slot++) Rlgl.EnableVertexAttribute(slot);
         Rlgl.DisableVertexArray();
         return chunk;
     }
 
-    static uint Attribute(int slot, void* data, int bytes, int components, int type = Rlgl.FLOAT, bool normalized = false)
+    static void SetNoColumn()
     {
-        uint vbo = Rlgl.LoadVertexBuffer(data, bytes, false);
+        var zero = Vector2.Zero;
+        Rlgl.DisableVertexAttribute(SceneShader.VertexColumnSlot);
+        Rlgl.SetVertexAttributeDefault(SceneShader.VertexColumnSlot, &zero, (int)ShaderAttributeDataType.Vec2, 1);
+    }
+
+    /// <summary>
+    /// One vertex buffer for the slot: the values themselves, or for a part of a split mesh the
+    /// values its vertices take, gathered in native memory that goes straight after the upload.
+    /// </summary>
+    static uint Attribute<T>(int slot, ReadOnlySpan<T> values, int[]? map, int components, int type = Rlgl.FLOAT, bool normalized = false) where T : unmanaged
+    {
+        uint vbo;
+        if (map == null)
+        {
+            fixed (T* p = values) vbo = Rlgl.LoadVertexBuffer(p, values.Length * sizeof(T), false);
+        }
+        else
+        {
+            var gathered = (T*)NativeMemory.Alloc((nuint)map.Length, (nuint)sizeof(T));
+            try
+            {
+                for (int i = 0; i < map.Length; i++) gathered[i] = values[map[i]];
+                vbo = Rlgl.LoadVertexBuffer(gathered, map.Length * sizeof(T), false);
+            }
+            finally { NativeMemory.Free(gathered); }
+        }
         Rlgl.SetVertexAttribute((uint)slot, components, type, normalized, 0, 0);
         Rlgl.EnableVertexAttribute((uint)slot);
         return vbo;
     }
 
-    static T[] Gather<T>(T[] source, int[] map)
+    /// <summary>Colours as RGBA bytes in memory order, in native memory the caller frees; white for a mesh without colours.</summary>
+    static uint* Bytes(Color[] colors, int count)
     {
-        var result = new T[map.Length];
-        for (int i = 0; i < map.Length; i++) result[i] = source[map[i]];
-        return result;
-    }
-
-    /// <summary>Colours as RGBA bytes in memory order; white for a mesh without colours.</summary>
-    static uint[] Bytes(Color[] colors, int count)
-    {
-        var result = new uint[count];
+        var result = (uint*)NativeMemory.Alloc((nuint)count, sizeof(uint));
         if (colors.Length != count)
         {
-            Array.Fill(result, uint.MaxValue);
+            new Span<uint>(result, count).Fill(uint.MaxValue);
             return result;
         }
-        var bytes = MemoryMarshal.AsBytes(result.AsSpan());
+        var bytes = (byte*)result;
         for (int i = 0; i < count; i++)
         {
             var c = colors[i];
@@ -133,7 +150,7 @@ internal sealed unsafe class GpuMesh
             Rlgl.UnloadVertexBuffer(c.Uvs);
             Rlgl.UnloadVertexBuffer(c.Normals);
             Rlgl.UnloadVertexBuffer(c.Colors);
-            Rlgl.UnloadVertexBuffer(c.Columns);
+            if (c.Columns != 0) Rlgl.UnloadVertexBuffer(c.Columns);
             Rlgl.UnloadVertexBuffer(c.Indices);
             Rlgl.UnloadVertexArray(c.Vao);
         }

@@ -4,7 +4,8 @@ namespace OutbreakAtlas.Engine.Raylib;
 /// Every mesh and texture this host uploaded. Uploads happen on first draw; copies whose mesh or
 /// texture was collected are freed by <see cref="Sweep"/>, the rest at dispose. Once uploads go
 /// quiet (a scene loaded), what loading freed goes back to the system: the CPU copies let go of
-/// after upload (<see cref="ReleasesUploadedData"/>) and the native heap's free pages.
+/// after upload (<see cref="ReleasesUploadedData"/>) and the native heap's free pages. When uploads
+/// start again after a scene's build, the build's garbage is collected before the first of them.
 /// </summary>
 internal sealed class GpuResources : IDisposable
 {
@@ -15,6 +16,13 @@ internal sealed class GpuResources : IDisposable
     readonly LoadSettle _settle = new();
     readonly List<VertexAnimation> _clips = new();
     bool _released;
+    long _heapAfterCollect;
+
+    /// <summary>
+    /// Managed heap grown by at least this much since the last collection when uploads start again:
+    /// a scene was just built, and its builders' leftovers are still resident.
+    /// </summary>
+    public const long BuildLeftoverBytes = 32L << 20;
 
     /// <summary>
     /// Lets go of the CPU copies of what nothing reads once it is on the GPU: baked clips (once
@@ -29,10 +37,10 @@ internal sealed class GpuResources : IDisposable
     {
         if (mesh.HostData is not GpuMesh gpu)
         {
+            Uploading();
             gpu = new GpuMesh(mesh);
             mesh.HostData = gpu;
             _meshes.Add(gpu);
-            _settle.Uploaded();
             if (ReleasesUploadedData && mesh.DrawOnly && gpu.IsDrawable)
             {
                 mesh.ReleaseVertexData();
@@ -48,10 +56,10 @@ internal sealed class GpuResources : IDisposable
         if (texture == null) return GpuTexture.White;
         if (texture.HostData is not GpuTexture gpu)
         {
+            Uploading();
             gpu = new GpuTexture(texture);
             texture.HostData = gpu;
             _textures.Add(gpu);
-            _settle.Uploaded();
         }
         else gpu.Refresh(texture);
         return gpu.Texture;
@@ -62,10 +70,10 @@ internal sealed class GpuResources : IDisposable
     {
         if (texture.HostData is not GpuFloatTexture gpu)
         {
+            Uploading();
             gpu = new GpuFloatTexture(texture);
             texture.HostData = gpu;
             _floatTextures.Add(gpu);
-            _settle.Uploaded();
         }
         else gpu.Refresh(texture);
         return gpu.Id;
@@ -114,6 +122,20 @@ internal sealed class GpuResources : IDisposable
         _textures.Add(gpu);
     }
 
+    void Uploading()
+    {
+        // Collected before the driver's copies join them: otherwise the builders' garbage, the CPU
+        // copies and the GPU copies are all resident at once until the settle.
+        if (ReleasesUploadedData && !_settle.IsLoading && GC.GetTotalMemory(forceFullCollection: false) - _heapAfterCollect >= BuildLeftoverBytes) Collect();
+        _settle.Uploaded();
+    }
+
+    void Collect()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _heapAfterCollect = GC.GetTotalMemory(forceFullCollection: false);
+    }
+
     /// <summary>Called after each presented frame.</summary>
     public void EndFrame()
     {
@@ -127,7 +149,7 @@ internal sealed class GpuResources : IDisposable
         {
             // Nothing allocates in play, so without this the released copies would stay until some collection far off.
             _released = false;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Collect();
         }
         NativeHeap.Trim();
     }

@@ -15,6 +15,8 @@ internal sealed class LoadSettle
     public LoadSettle(int quietFrames = DefaultQuietFrames) => QuietFrames = Math.Max(1, quietFrames);
 
     public int QuietFrames { get; }
+    /// <summary>True from an upload until the uploads have gone quiet.</summary>
+    public bool IsLoading => _loading;
 
     public void Uploaded()
     {

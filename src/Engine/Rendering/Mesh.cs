@@ -12,20 +12,20 @@ public sealed class Mesh
 
     public int Id { get; }
     public string Name { get; set; }
-    public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();
-    public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
-    public Vector2[] Uvs { get; private set; } = Array.Empty<Vector2>();
+    public Vector3[] Vertices { get { Make(); return _vertices; } private set => _vertices = value; }
+    public Vector3[] Normals { get { Make(); return _normals; } private set => _normals = value; }
+    public Vector2[] Uvs { get { Make(); return _uvs; } private set => _uvs = value; }
     /// <summary>The third UV set (channel 2): a baked clip's texture column per vertex; empty when unused.</summary>
-    public Vector2[] Uv2 { get; private set; } = Array.Empty<Vector2>();
+    public Vector2[] Uv2 { get { Make(); return _uv2; } private set => _uv2 = value; }
     /// <summary>Per-vertex colours, multiplied with the material's colour; empty means white.</summary>
-    public Color[] Colors { get; private set; } = Array.Empty<Color>();
-    public int[] Triangles { get; private set; } = Array.Empty<int>();
-    public Bounds Bounds { get; private set; }
-    public int Version { get; private set; }
+    public Color[] Colors { get { Make(); return _colors; } private set => _colors = value; }
+    public int[] Triangles { get { Make(); return _triangles; } private set => _triangles = value; }
+    public Bounds Bounds { get { Make(); return _bounds; } private set => _bounds = value; }
+    public int Version { get { Make(); return _version; } private set => _version = value; }
     /// <summary>Opaque slot for the host's uploaded copy.</summary>
     public object? HostData { get; set; }
 
-    public int VertexCount { get; private set; }
+    public int VertexCount { get { Make(); return _vertexCount; } private set => _vertexCount = value; }
     /// <summary>
     /// Only drawn, never read again (merged scenery): a host that lets go of uploaded data drops the
     /// vertex arrays once they are on the GPU (<see cref="ReleaseVertexData"/>).
@@ -33,9 +33,39 @@ public sealed class Mesh
     public bool DrawOnly { get; set; }
     /// <summary>False once the vertex arrays were let go of: the only copy is a host's.</summary>
     public bool IsReadable { get; private set; } = true;
+    /// <summary>True while the data of a mesh made <see cref="OnFirstUse"/> is still to be made.</summary>
+    public bool IsPending => _make != null;
+
+    Vector3[] _vertices = [], _normals = [];
+    Vector2[] _uvs = [], _uv2 = [];
+    Color[] _colors = [];
+    int[] _triangles = [];
+    Bounds _bounds;
+    int _version, _vertexCount;
+    Func<Mesh>? _make;
+
+    /// <summary>
+    /// A mesh whose data <paramref name="make"/> builds the first time anything reads it, for a look
+    /// that may never show (a distant level the camera never reaches): until then it holds nothing.
+    /// </summary>
+    public static Mesh OnFirstUse(string name, Func<Mesh> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        return new Mesh(name) { _make = make };
+    }
+
+    void Make()
+    {
+        if (_make == null) return;
+        var make = _make;
+        _make = null;
+        var made = make();
+        SetData(made.Vertices, made.Triangles, made.Normals, made.Uvs, made.Colors);
+    }
 
     public void SetData(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
     {
+        _make = null;
         if (triangles.Length % 3 != 0) throw new ArgumentException($"Mesh {Name}: triangle index count {triangles.Length} is not a multiple of 3.");
         for (int i = 0; i < triangles.Length; i++)
             if ((uint)triangles[i] >= (uint)vertices.Length) throw new ArgumentException($"Mesh {Name}: index {triangles[i]} is out of range.");

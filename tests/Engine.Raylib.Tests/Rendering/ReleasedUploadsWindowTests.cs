@@ -85,4 +85,85 @@ public class ReleasedUploadsWindowTests : WindowTestBase
             .PropertyBlock.SetVector(ShaderProperty.AnimationPlay, new Vector4(7.25f, 0f, 0f, 0f));
         Assert.True(Shot("later").WhiteAcross > 0.15f);
     }
+
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mesh_past_16_bit_indices_draws_its_parts_where_they_belong(bool releases)
+    {
+        // A red square of many quads (over 65,535 vertices, so drawn in parts, each gathering its
+        // vertices and colours): it covers what one red quad of its size covers, also once released.
+        _releases = releases;
+        TestScene.AddCamera(new Vector3(0f, 0f, -6f), Vector3.Zero, Color.Black);
+        // The white box the shots look for.
+        TestScene.AddRenderer("Marker", MeshFactory.Box(new Vector3(0.6f)), new Material("Marker", ShaderKind.Unlit), new Vector3(0f, 1.7f, 0f));
+        var whole = Square(cells: 1);
+        var renderer = TestScene.AddRenderer("Square", whole, new Material("Square", ShaderKind.Unlit), Vector3.Zero);
+        int expected = Shot("whole").Red;
+        var split = Square(cells: 130);
+        Assert.True(split.VertexCount > ushort.MaxValue);
+        split.DrawOnly = true;
+        renderer.Mesh = split;
+        Assert.True(expected > 2000, $"the square drew {expected} red pixels");
+        Assert.InRange(Shot("split").Red, expected * 0.98, expected * 1.02);
+        Assert.Equal(!releases, split.IsReadable);
+        Assert.InRange(Shot("split again").Red, expected * 0.98, expected * 1.02);
+    }
+
+    /// <summary>A 2 m red square facing the camera, of cells × cells quads with their own corners.</summary>
+    static Mesh Square(int cells)
+    {
+        var vertices = new Vector3[cells * cells * 4];
+        var triangles = new int[cells * cells * 6];
+        float step = 2f / cells;
+        for (int z = 0, q = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++, q++)
+            {
+                float x0 = -1f + x * step, y0 = -1f + z * step;
+                vertices[q * 4] = new Vector3(x0, y0, 0f);
+                vertices[q * 4 + 1] = new Vector3(x0 + step, y0, 0f);
+                vertices[q * 4 + 2] = new Vector3(x0 + step, y0 + step, 0f);
+                vertices[q * 4 + 3] = new Vector3(x0, y0 + step, 0f);
+                int[] corners = [0, 2, 1, 0, 3, 2];
+                for (int k = 0; k < 6; k++) triangles[q * 6 + k] = q * 4 + corners[k];
+            }
+        var mesh = new Mesh($"Square {cells}");
+        var red = new Color[vertices.Length];
+        Array.Fill(red, new Color(1f, 0f, 0f));
+        mesh.SetData(vertices, triangles, colors: red);
+        return mesh;
+    }
+
+    [DisplayTheory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Uploads_after_a_build_collect_its_leftovers_first_where_the_window_releases(bool releases, bool collects)
+    {
+        _releases = releases;
+        TestScene.AddCamera(new Vector3(0f, 0.5f, -6f), new Vector3(0f, 0.5f, 0f), Color.Black);
+        TestScene.AddRenderer("First", MeshFactory.Box(new Vector3(0.5f)), new Material("First", ShaderKind.Unlit), Vector3.Zero);
+        DrawFrames(LoadSettle.DefaultQuietFrames + 1);
+
+        // What a scene's build leaves: held while it builds, garbage once it is done.
+        Build(GpuResources.BuildLeftoverBytes + (8 << 20));
+        TestScene.AddRenderer("Built", MeshFactory.Box(new Vector3(0.5f)), new Material("Built", ShaderKind.Unlit), Vector3.UnitX);
+        int before = GC.CollectionCount(GC.MaxGeneration);
+        DrawFrames(1);
+        Assert.Equal(collects, GC.CollectionCount(GC.MaxGeneration) > before);
+
+        // Within the same loading, uploads do not collect again.
+        Build(GpuResources.BuildLeftoverBytes + (8 << 20));
+        TestScene.AddRenderer("Also built", MeshFactory.Box(new Vector3(0.5f)), new Material("Also built", ShaderKind.Unlit), -Vector3.UnitX);
+        before = GC.CollectionCount(GC.MaxGeneration);
+        DrawFrames(1);
+        Assert.Equal(before, GC.CollectionCount(GC.MaxGeneration));
+    }
+
+    static void Build(long bytes)
+    {
+        var held = new List<byte[]>();
+        for (long made = 0; made < bytes; made += 1 << 20) held.Add(new byte[1 << 20]);
+        GC.KeepAlive(held);
+    }
 }
+

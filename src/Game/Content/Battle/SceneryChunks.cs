@@ -3,13 +3,14 @@ namespace OutbreakAtlas.Game.Content.Battle;
 /// <summary>
 /// Merges static props into one mesh per square of ground, so a map of thousands of props draws as a few
 /// dozen renderers that the camera still culls square by square. Props added with a distant look are
-/// merged a second time in that look, which the square shows once it is small on screen.
+/// merged a second time in that look, which the square shows once it is small on screen; that merge
+/// is made when it first shows (many squares never get small at the battle camera).
 /// </summary>
 internal sealed class SceneryChunks
 {
     readonly float _size;
     readonly float _distantBelowPixels;
-    readonly Dictionary<(int, int), (MeshBuilder Near, MeshBuilder? Distant)> _chunks = new();
+    readonly Dictionary<(int, int), (MeshBuilder Near, DistantLooks? Distant)> _chunks = new();
 
     /// <param name="distantBelowPixels">The size on screen of a square's bounds below which it shows its props' distant looks.</param>
     public SceneryChunks(float size, float distantBelowPixels = 0f)
@@ -26,11 +27,11 @@ internal sealed class SceneryChunks
         if (far == null)
         {
             if (near.TriangleCount > 0) throw new InvalidOperationException(MixedLooks);
-            far = new MeshBuilder();
+            far = new DistantLooks();
             _chunks[key] = (near, far);
         }
         near.AddMesh(mesh, placement, tint);
-        far.AddMesh(distant, placement, tint);
+        far.Add(distant, placement, tint);
     }
 
     /// <summary>The builder of the square holding <paramref name="point"/>, for shapes added directly.</summary>
@@ -47,7 +48,7 @@ internal sealed class SceneryChunks
 
     (int, int) KeyOf(Vector3 point) => ((int)MathF.Floor(point.X / _size), (int)MathF.Floor(point.Z / _size));
 
-    (MeshBuilder Near, MeshBuilder? Distant) Chunk((int, int) key)
+    (MeshBuilder Near, DistantLooks? Distant) Chunk((int, int) key)
     {
         if (!_chunks.TryGetValue(key, out var chunk))
         {
@@ -66,7 +67,7 @@ internal sealed class SceneryChunks
             var mesh = DrawOnly(near.Build($"{name} {cx},{cz}"));
             // A square whose distant looks save nothing draws its one mesh at every size.
             var lods = far != null && _distantBelowPixels > 0f && far.TriangleCount < near.TriangleCount
-                ? new LodLevels(new LodLevel(DrawOnly(far.Build($"{name} {cx},{cz} distant")), null, _distantBelowPixels))
+                ? new LodLevels(new LodLevel(DrawOnly(far.Mesh($"{name} {cx},{cz} distant")), null, _distantBelowPixels))
                 : null;
             var go = new GameObject(mesh.Name, parent);
             go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.CastShadows = false; r.Lods = lods; });

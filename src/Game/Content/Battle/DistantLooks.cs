@@ -1,0 +1,26 @@
+namespace OutbreakAtlas.Game.Content.Battle;
+
+/// <summary>
+/// The props of one square in their distant looks, kept as placements until the merged mesh is first
+/// needed: a square that never gets small on screen never holds its distant copy.
+/// </summary>
+internal sealed class DistantLooks
+{
+    readonly List<(Mesh Mesh, Matrix4x4 Placement, Color Tint)> _props = new();
+
+    public int TriangleCount { get; private set; }
+
+    public void Add(Mesh mesh, Matrix4x4 placement, Color tint)
+    {
+        _props.Add((mesh, placement, tint));
+        TriangleCount += mesh.Triangles.Length / 3;
+    }
+
+    /// <summary>The merged mesh, built on its first use as a <see cref="MeshBuilder"/> would build it now.</summary>
+    public Mesh Mesh(string name) => Engine.Mesh.OnFirstUse(name, () =>
+    {
+        var builder = new MeshBuilder();
+        foreach (var (mesh, placement, tint) in _props) builder.AddMesh(mesh, placement, tint);
+        return builder.Build(name);
+    });
+}
