@@ -42,7 +42,7 @@ internal static class BattleGround
             }
         }
         flat.Build(parent);
-        tiles.Build(parent, "Ground", PropModels.Material);
+        tiles.Build(parent, "Ground", PropModels.Merged);
         AddFarGround(grid, parent);
         if (anyWater) AddWater(grid, parent);
     }

@@ -58,7 +58,7 @@ public static class BattleScenery
         BattleGround.Build(grid, new SceneryChunks(ChunkCells * BattleSceneBuilder.CellPitch), new GroundTiles(ChunkCells, BattleSceneBuilder.CellPitch), root.Transform);
         var props = new PropLayers(ChunkCells * BattleSceneBuilder.CellPitch, GraphicsSettings.Values);
         BattleProps.Place(grid, props);
-        var levels = props.Build(root.Transform, PropModels.Material);
+        var levels = props.Build(root.Transform, PropModels.Merged);
         root.AddComponent<SceneryDensity>(d => d.Levels = levels);
         BattleZones.Build(map, root.Transform);
         return root;

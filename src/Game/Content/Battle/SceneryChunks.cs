@@ -57,16 +57,20 @@ internal sealed class SceneryChunks
         return chunk;
     }
 
-    /// <summary>One child renderer per non-empty square under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// One child renderer per non-empty square under <paramref name="parent"/>. With a faceted
+    /// <paramref name="material"/> a square's faces share their corners (every prop and shape here is
+    /// flat, one colour a face), a fraction of the vertices for the window to move.
+    /// </summary>
     public void Build(Transform parent, string name, Material material)
     {
         foreach (var ((cx, cz), (near, far)) in _chunks)
         {
             if (near.TriangleCount == 0) continue;
-            var mesh = DrawOnly(near.Build($"{name} {cx},{cz}"));
+            var mesh = Merged(near, $"{name} {cx},{cz}", material);
             // A square whose distant looks save nothing draws its one mesh at every size.
             var lods = far != null && _distantBelowPixels > 0f && far.TriangleCount < near.TriangleCount
-                ? new LodLevels(new LodLevel(DrawOnly(far.Build($"{name} {cx},{cz} distant")), null, _distantBelowPixels))
+                ? new LodLevels(new LodLevel(Merged(far, $"{name} {cx},{cz} distant", material), null, _distantBelowPixels))
                 : null;
             var go = new GameObject(mesh.Name, parent);
             go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.CastShadows = false; r.Lods = lods; });
@@ -74,8 +78,16 @@ internal sealed class SceneryChunks
     }
 
     /// <summary>Merged squares are only ever drawn: the window may let go of their vertices once uploaded.</summary>
-    static Mesh DrawOnly(Mesh mesh)
+    static Mesh Merged(MeshBuilder b, string name, Material material)
     {
+        Mesh mesh;
+        if (material.Faceted)
+        {
+            // Untextured: the props' UVs mean nothing here and would keep faces from sharing corners.
+            for (int v = 0; v < b.VertexCount; v++) b.SetUv(v, Vector2.Zero);
+            mesh = MeshFaces.ShareCorners(b.Build(name));
+        }
+        else mesh = b.Build(name);
         mesh.DrawOnly = true;
         return mesh;
     }
