@@ -54,6 +54,19 @@ public abstract class WindowTestBase : WorldTestBase
         return best;
     }
 
+    /// <summary>Draws a frame and reads the window back, row by row from the top.</summary>
+    protected RlColor[] Shot(string name)
+    {
+        DrawFrames(1);
+        var path = ShotPath(name);
+        Assert.True(Host.SaveScreenshot(path));
+        using var shot = new ScreenshotImage(path);
+        var pixels = new RlColor[shot.Width * shot.Height];
+        for (int y = 0; y < shot.Height; y++)
+            for (int x = 0; x < shot.Width; x++) pixels[y * shot.Width + x] = shot[x, y];
+        return pixels;
+    }
+
     protected static string ShotPath(string name) =>
         Path.Combine(Path.GetTempPath(), "outbreak-atlas-tests", Guid.NewGuid().ToString("N"), "shots", name + ".png");
 

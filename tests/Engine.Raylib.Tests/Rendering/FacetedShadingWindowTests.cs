@@ -25,18 +25,6 @@ public class FacetedShadingWindowTests : WindowTestBase
         return box;
     }
 
-    RlColor[] Shot(string name)
-    {
-        DrawFrames(1);
-        var path = ShotPath(name);
-        Assert.True(Host.SaveScreenshot(path));
-        using var shot = new ScreenshotImage(path);
-        var pixels = new RlColor[shot.Width * shot.Height];
-        for (int y = 0; y < shot.Height; y++)
-            for (int x = 0; x < shot.Width; x++) pixels[y * shot.Width + x] = shot[x, y];
-        return pixels;
-    }
-
     /// <summary>Pixels of the box (not the black background) and how many of them differ by more than a shade.</summary>
     static (int Box, int Differ) Compare(RlColor[] expected, RlColor[] actual)
     {

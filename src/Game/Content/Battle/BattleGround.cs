@@ -19,7 +19,7 @@ internal static class BattleGround
     static readonly (int X, int Z)[] Sides = { (1, 0), (-1, 0), (0, 1), (0, -1) };
     static readonly Dictionary<Color, Material> Plains = new();
 
-    public static void Build(SceneryGrid grid, SceneryChunks tiles, Transform parent)
+    public static void Build(SceneryGrid grid, SceneryChunks tiles, GroundTiles flat, Transform parent)
     {
         var look = grid.Look;
         bool anyWater = look.OpenWater;
@@ -30,9 +30,7 @@ internal static class BattleGround
             if (nature == SceneryGrid.Nature.Water) { anyWater = true; continue; }
             var centre = new Vector3(x * Pitch, 0f, z * Pitch);
             var b = tiles.At(centre);
-            var color = TileColor(grid, x, z, nature);
-            float h = Pitch * 0.5f;
-            b.AddQuad(centre + new Vector3(-h, 0f, -h), centre + new Vector3(-h, 0f, h), centre + new Vector3(h, 0f, h), centre + new Vector3(h, 0f, -h), color);
+            flat.Add(x, z, TileColor(grid, x, z, nature));
             // With a road colour of its own, the map's path is open ground and only the roads off it are marked.
             if (look.LaneMarks && nature == SceneryGrid.Nature.Path && (look.Road == null || !grid.InMap(x, z))) LaneMark(grid, b, x, z);
             float bank = grid.InMap(x, z) ? MathF.Min(MapBankDepth, -look.WaterLevel) : -look.WaterLevel + 0.05f;
@@ -43,7 +41,8 @@ internal static class BattleGround
                 else if (look.Kerbs && nature == SceneryGrid.Nature.Land && grid.IsOpen(nx, nz)) Kerb(b, centre, dx, dz, look.Ground * 1.12f);
             }
         }
-        tiles.Build(parent, "Ground", PropModels.Material);
+        flat.Build(parent);
+        tiles.Build(parent, "Ground", PropModels.Merged);
         AddFarGround(grid, parent);
         if (anyWater) AddWater(grid, parent);
     }

@@ -55,10 +55,10 @@ public static class BattleScenery
         var root = new GameObject(RootName);
         var grid = new SceneryGrid(map, look, Math.Clamp(Math.Max(map.Width, map.Height), MinMargin, MaxMargin));
         BattleLandmarks.Place(map, grid, root.Transform);
-        BattleGround.Build(grid, new SceneryChunks(ChunkCells * BattleSceneBuilder.CellPitch), root.Transform);
+        BattleGround.Build(grid, new SceneryChunks(ChunkCells * BattleSceneBuilder.CellPitch), new GroundTiles(ChunkCells, BattleSceneBuilder.CellPitch), root.Transform);
         var props = new PropLayers(ChunkCells * BattleSceneBuilder.CellPitch, GraphicsSettings.Values);
         BattleProps.Place(grid, props);
-        var levels = props.Build(root.Transform, PropModels.Material);
+        var levels = props.Build(root.Transform, PropModels.Merged);
         root.AddComponent<SceneryDensity>(d => d.Levels = levels);
         BattleZones.Build(map, root.Transform);
         return root;

@@ -16,11 +16,14 @@ internal sealed class DistantLooks
         TriangleCount += mesh.Triangles.Length / 3;
     }
 
-    /// <summary>The merged mesh, built on its first use as a <see cref="MeshBuilder"/> would build it now.</summary>
-    public Mesh Mesh(string name) => Engine.Mesh.OnFirstUse(name, () =>
+    /// <summary>
+    /// The merged mesh, built on its first use as <paramref name="finish"/> would build it now from a
+    /// <see cref="MeshBuilder"/> holding every prop (given the builder and the name).
+    /// </summary>
+    public Mesh Mesh(string name, Func<MeshBuilder, string, Mesh> finish) => Engine.Mesh.OnFirstUse(name, () =>
     {
         var builder = new MeshBuilder();
         foreach (var (mesh, placement, tint) in _props) builder.AddMesh(mesh, placement, tint);
-        return builder.Build(name);
+        return finish(builder, name);
     });
 }

@@ -58,16 +58,20 @@ internal sealed class SceneryChunks
         return chunk;
     }
 
-    /// <summary>One child renderer per non-empty square under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// One child renderer per non-empty square under <paramref name="parent"/>. With a faceted
+    /// <paramref name="material"/> a square's faces share their corners (every prop and shape here is
+    /// flat, one colour a face), a fraction of the vertices for the window to move.
+    /// </summary>
     public void Build(Transform parent, string name, Material material)
     {
         foreach (var ((cx, cz), (near, far)) in _chunks)
         {
             if (near.TriangleCount == 0) continue;
-            var mesh = DrawOnly(near.Build($"{name} {cx},{cz}"));
+            var mesh = DrawOnly(Finished(near, $"{name} {cx},{cz}", material));
             // A square whose distant looks save nothing draws its one mesh at every size.
             var lods = far != null && _distantBelowPixels > 0f && far.TriangleCount < near.TriangleCount
-                ? new LodLevels(new LodLevel(DrawOnly(far.Mesh($"{name} {cx},{cz} distant")), null, _distantBelowPixels))
+                ? new LodLevels(new LodLevel(DrawOnly(far.Mesh($"{name} {cx},{cz} distant", (b, n) => Finished(b, n, material))), null, _distantBelowPixels))
                 : null;
             var go = new GameObject(mesh.Name, parent);
             go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.CastShadows = false; r.Lods = lods; });
@@ -79,5 +83,13 @@ internal sealed class SceneryChunks
     {
         mesh.DrawOnly = true;
         return mesh;
+    }
+
+    static Mesh Finished(MeshBuilder b, string name, Material material)
+    {
+        if (!material.Faceted) return b.Build(name);
+        // Untextured: the props' UVs mean nothing here and would keep faces from sharing corners.
+        for (int v = 0; v < b.VertexCount; v++) b.SetUv(v, Vector2.Zero);
+        return MeshFaces.ShareCorners(b.Build(name));
     }
 }

@@ -29,7 +29,7 @@ public class DistantLooksTests : BattleTestBase
             looks.Add(tree, placement, new Color(0.5f, 0.8f, 0.5f));
             eager.AddMesh(tree, placement, new Color(0.5f, 0.8f, 0.5f));
         }
-        var later = looks.Mesh("Square distant");
+        var later = looks.Mesh("Square distant", (b, name) => b.Build(name));
         var now = eager.Build("Square distant");
         Assert.Equal(eager.TriangleCount, looks.TriangleCount);
         Assert.True(later.IsPending);

@@ -11,6 +11,9 @@ public static partial class PropModels
 
     public static readonly Material Material = new("Scenery", ShaderKind.Lit);
 
+    /// <summary>Props and ground shapes merged square by square: lit per face, so their faces can share corners.</summary>
+    public static readonly Material Merged = new("Scenery merged", ShaderKind.Lit) { Faceted = true };
+
     static readonly Dictionary<(PropKind, int), Mesh> Meshes = new();
 
     /// <summary>The shared mesh of a kind's look; variants wrap around.</summary>
