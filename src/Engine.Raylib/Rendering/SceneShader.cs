@@ -60,6 +60,8 @@ internal sealed unsafe class SceneShader : IDisposable
         uniform vec2 spriteGrid;
         // The quad's half width, bottom and height, and how far in front of the copy it stands.
         uniform vec4 spritePlacement;
+        // Per cell, the part its figure covers (left, bottom, right, top of the cell): the quad is cut to it.
+        uniform vec4 spriteDrawn[SPRITE_CELLS];
         #endif
 
         #ifdef FACETED
@@ -90,11 +92,13 @@ internal sealed unsafe class SceneShader : IDisposable
             float turns = atan(dot(heading, right), dot(heading, forward)) / 6.2831853;
             float column = mod(floor(turns * spriteGrid.x + 0.5), spriteGrid.x);
             float row = min(floor(fract(instanceWalk.x + gameTime * instanceWalk.y) * spriteGrid.y), spriteGrid.y - 1.0);
+            vec4 drawn = spriteDrawn[int(row * spriteGrid.x + column)];
+            vec2 corner = mix(drawn.xy, drawn.zw, vertexPosition.xy);
             vec3 world = base
-                + vec3(right.x, 0.0, right.y) * ((vertexPosition.x * 2.0 - 1.0) * spritePlacement.x * across)
+                + vec3(right.x, 0.0, right.y) * ((corner.x * 2.0 - 1.0) * spritePlacement.x * across)
                 - vec3(forward.x, 0.0, forward.y) * (spritePlacement.w * across);
-            world.y += (spritePlacement.y + vertexPosition.y * spritePlacement.z) * tall;
-            fragTexCoord = (vec2(column, row) + vertexPosition.xy) / spriteGrid;
+            world.y += (spritePlacement.y + corner.y * spritePlacement.z) * tall;
+            fragTexCoord = (vec2(column, row) + corner) / spriteGrid;
             fragNormal = vec3(0.0, 1.0, 0.0);
             fragColor = instanceColor;
             fragEmission = instanceEmission.rgb;
@@ -229,7 +233,7 @@ internal sealed unsafe class SceneShader : IDisposable
     {
         public readonly Shader Shader;
         public readonly int ViewProjection, GameTime, WalkPivots, MaterialColor, MaterialEmission, Lit, TowardsLight, LightColor, AmbientColor;
-        public readonly int ClipPlays, ClipLoops, EyePosition, ViewRight, SpriteGrid, SpritePlacement;
+        public readonly int ClipPlays, ClipLoops, EyePosition, ViewRight, SpriteGrid, SpritePlacement, SpriteDrawn;
         public readonly bool Faceted;
 
         Program(Shader shader, bool faceted)
@@ -239,6 +243,7 @@ internal sealed unsafe class SceneShader : IDisposable
             ViewRight = RL.GetShaderLocation(shader, "viewRight");
             SpriteGrid = RL.GetShaderLocation(shader, "spriteGrid");
             SpritePlacement = RL.GetShaderLocation(shader, "spritePlacement");
+            SpriteDrawn = RL.GetShaderLocation(shader, "spriteDrawn");
             ViewProjection = RL.GetShaderLocation(shader, "viewProjection");
             GameTime = RL.GetShaderLocation(shader, "gameTime");
             WalkPivots = RL.GetShaderLocation(shader, "walkPivots");
@@ -261,7 +266,7 @@ internal sealed unsafe class SceneShader : IDisposable
 
         public static Program? Load(bool dithered, bool faceted, bool sprite)
         {
-            var defines = "#version 330\n" + (faceted ? "#define FACETED\n" : "") + (sprite ? "#define SPRITE\n" : "");
+            var defines = "#version 330\n" + (faceted ? "#define FACETED\n" : "") + (sprite ? $"#define SPRITE\n#define SPRITE_CELLS {SpriteAtlases.MaxTrimmedCells}\n" : "");
             var fragment = defines + (dithered ? "#define DITHERED\n" : "") + FragmentSource;
             var shader = RL.LoadShaderFromMemory(defines + VertexSource, fragment);
             // raylib hands back its default shader when compiling fails (and has logged why).
@@ -354,10 +359,12 @@ internal sealed unsafe class SceneShader : IDisposable
     /// <summary>Binds the sheet's atlas; one not rendered yet has a quad of no size, and its copies draw nothing.</summary>
     void SetSprites(SpriteSheet sheet)
     {
-        _sprites.TryGet(sheet, out uint atlas, out var placement);
+        _sprites.TryGet(sheet, out uint atlas, out var placement, out var drawn);
         var grid = new Vector2(sheet.Headings, sheet.Frames);
         Rlgl.SetUniform(_current.SpriteGrid, &grid, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.SetUniform(_current.SpritePlacement, &placement, (int)ShaderUniformDataType.Vec4, 1);
+        fixed (Vector4* parts = drawn)
+            if (drawn.Length > 0) Rlgl.SetUniform(_current.SpriteDrawn, parts, (int)ShaderUniformDataType.Vec4, drawn.Length);
         Rlgl.ActiveTextureSlot(SpriteAtlasUnit);
         if (atlas != 0) Rlgl.EnableTexture(atlas);
         else Rlgl.DisableTexture();

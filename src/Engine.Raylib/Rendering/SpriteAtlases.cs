@@ -16,11 +16,16 @@ internal sealed unsafe class SpriteAtlases : IDisposable
     /// <summary>Steepest view the atlas is rendered for: straight down the figure's plane would have no height.</summary>
     const float SteepestPitchDegrees = 80f;
 
+    /// <summary>Cells whose drawn part is kept (the shader's array); a sheet with more draws its whole cells.</summary>
+    public const int MaxTrimmedCells = 64;
+
     sealed class Atlas
     {
         public RenderTexture2D Target;
         /// <summary>Half width, bottom and height of the quad, and how far in front of the figure it stands (its units).</summary>
         public Vector4 Placement;
+        /// <summary>Per cell, the part the figure covers (left, bottom, right, top, 0..1 of the cell): the quad shrinks to it.</summary>
+        public Vector4[] Drawn = Array.Empty<Vector4>();
     }
 
     readonly Dictionary<SpriteSheet, Atlas?> _atlases = new();
@@ -32,17 +37,19 @@ internal sealed unsafe class SpriteAtlases : IDisposable
     public static double BakeMilliseconds { get; private set; }
 
     /// <summary>The sheet's atlas and quad placement; false (and asked for) while it is not rendered.</summary>
-    public bool TryGet(SpriteSheet sheet, out uint texture, out Vector4 placement)
+    public bool TryGet(SpriteSheet sheet, out uint texture, out Vector4 placement, out Vector4[] drawn)
     {
         if (_atlases.TryGetValue(sheet, out var atlas) && atlas != null)
         {
             texture = atlas.Target.Texture.Id;
             placement = atlas.Placement;
+            drawn = atlas.Drawn;
             return true;
         }
         if (atlas == null && !_atlases.ContainsKey(sheet) && !_wanted.Contains(sheet)) _wanted.Add(sheet);
         texture = 0;
         placement = default;
+        drawn = Array.Empty<Vector4>();
         return false;
     }
 
@@ -110,7 +117,49 @@ internal sealed unsafe class SpriteAtlases : IDisposable
         Rlgl.DisableDepthTest();
         RL.EndTextureMode();
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return new Atlas { Target = target, Placement = placement };
+        return new Atlas { Target = target, Placement = placement, Drawn = DrawnParts(sheet, target.Texture) };
+    }
+
+    /// <summary>
+    /// What each cell's figure covers, read back once: most of a cell is empty around the figure, and a
+    /// quad cut to the drawn part shades far fewer pixels that would only be thrown away.
+    /// </summary>
+    static Vector4[] DrawnParts(SpriteSheet sheet, RlTexture texture)
+    {
+        int cells = sheet.Headings * sheet.Frames;
+        var drawn = new Vector4[MaxTrimmedCells];
+        if (cells > MaxTrimmedCells)
+        {
+            Array.Fill(drawn, new Vector4(0f, 0f, 1f, 1f));
+            return drawn;
+        }
+        var image = RL.LoadImageFromTexture(texture);
+        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            RL.UnloadImage(image);
+            Array.Fill(drawn, new Vector4(0f, 0f, 1f, 1f));
+            return drawn;
+        }
+        var pixels = new ReadOnlySpan<uint>(image.Data, image.Width * image.Height);
+        int w = sheet.CellWidth, h = sheet.CellHeight;
+        for (int frame = 0; frame < sheet.Frames; frame++)
+            for (int heading = 0; heading < sheet.Headings; heading++)
+            {
+                int left = w, bottom = h, right = -1, top = -1;
+                for (int y = 0; y < h; y++)
+                    for (int x = 0; x < w; x++)
+                    {
+                        // Rows as the picture stores them, from its bottom; alpha is the top byte.
+                        if (pixels[(frame * h + y) * image.Width + heading * w + x] >> 24 == 0) continue;
+                        left = Math.Min(left, x); right = Math.Max(right, x);
+                        bottom = Math.Min(bottom, y); top = Math.Max(top, y);
+                    }
+                // A pixel more each way keeps the smooth edge of the outline; an empty cell draws nothing.
+                drawn[frame * sheet.Headings + heading] = right < 0 ? Vector4.Zero
+                    : new Vector4(Math.Max(left - 1, 0) / (float)w, Math.Max(bottom - 1, 0) / (float)h, Math.Min(right + 2, w) / (float)w, Math.Min(top + 2, h) / (float)h);
+            }
+        RL.UnloadImage(image);
+        return drawn;
     }
 
     // Far enough that every face of a figure is turned toward it as toward a camera looking along the view.
