@@ -33,9 +33,6 @@ internal sealed unsafe class SpriteAtlases : IDisposable
     readonly InstanceBuffer _instances = new();
     InstanceData[] _cells = Array.Empty<InstanceData>();
 
-    /// <summary>Wall-clock milliseconds spent rendering atlases in this process.</summary>
-    public static double BakeMilliseconds { get; private set; }
-
     /// <summary>The sheet's atlas and quad placement; false (and asked for) while it is not rendered.</summary>
     public bool TryGet(SpriteSheet sheet, out uint texture, out Vector4 placement, out Vector4[] drawn)
     {
@@ -64,8 +61,9 @@ internal sealed unsafe class SpriteAtlases : IDisposable
         long start = Stopwatch.GetTimestamp();
         var view = new CameraView(screen);
         foreach (var sheet in _wanted) _atlases[sheet] = Render(sheet, shader, gpu, view);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Debug.Log($"Sprite atlases: {_wanted.Count} rendered in {ms:F1} ms.");
         _wanted.Clear();
-        BakeMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     Atlas? Render(SpriteSheet sheet, SceneShader shader, GpuResources gpu, in CameraView camera)
