@@ -17,10 +17,13 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         _vbo = Rlgl.LoadVertexBuffer(null, _capacity * InstanceData.Stride, true);
     }
 
-    public void Upload(DrawBatch batch)
+    public void Upload(DrawBatch batch) => Upload(batch.Instances.AsSpan(0, batch.Count), batch.FirstInstance);
+
+    /// <summary>Writes copies from <paramref name="first"/> on (room for them reserved).</summary>
+    public void Upload(ReadOnlySpan<InstanceData> copies, int first)
     {
-        fixed (InstanceData* data = batch.Instances)
-            Rlgl.UpdateVertexBuffer(_vbo, data, batch.Count * InstanceData.Stride, batch.FirstInstance * InstanceData.Stride);
+        fixed (InstanceData* data = copies)
+            Rlgl.UpdateVertexBuffer(_vbo, data, copies.Length * InstanceData.Stride, first * InstanceData.Stride);
     }
 
     /// <summary>Points the bound vertex array's instance attributes at a batch's copies.</summary>

@@ -36,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
         LastCollectTicks = 0;
         // raylib's own 2D batch must be flushed before the scene changes GL state.
         Rlgl.DrawRenderBatchActive();
+        _shader.RenderSprites(_gpu);
         int onScreen = 0;
         for (int i = 0; i < Camera.LiveCount; i++)
         {

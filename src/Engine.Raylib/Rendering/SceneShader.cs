@@ -13,7 +13,9 @@ namespace OutbreakAtlas.Engine.Raylib;
 /// testing depth before shading. Faceted materials (<see cref="Material.Faceted"/>) draw with programs
 /// that light each face from its slope on screen: a software renderer moves every vertex on one
 /// thread, and such meshes share their corners, so they have about a third of the vertices and need
-/// no normals, neither fetched from a clip nor turned per vertex.
+/// no normals, neither fetched from a clip nor turned per vertex. Sprite materials (<see cref="Material.Sprites"/>)
+/// draw with programs that stand each copy's quad upright facing the camera and show its cell of the sheet's
+/// atlas (rendered by <see cref="SpriteAtlases"/>), cut out where the atlas is empty.
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
@@ -22,7 +24,7 @@ internal sealed unsafe class SceneShader : IDisposable
     public const int TransformSlot = 4, InstanceColorSlot = 8, InstanceEmissionSlot = 9, InstanceWalkSlot = 10;
     public const int LastInstanceSlot = InstanceWalkSlot;
     public const int VertexColumnSlot = 11;
-    const int ClipPositionUnit = 1, ClipNormalUnit = 2;
+    const int ClipPositionUnit = 1, ClipNormalUnit = 2, SpriteAtlasUnit = 3;
 
     const string VertexSource = """
         layout(location = 0) in vec3 vertexPosition;
@@ -50,6 +52,18 @@ internal sealed unsafe class SceneShader : IDisposable
         uniform sampler2D clipPositions;
         uniform sampler2D clipNormals;
 
+        #ifdef SPRITE
+        uniform vec3 eyePosition;
+        // The picture's right on the ground: which side of the quad is its right, whatever the view mirrors.
+        uniform vec3 viewRight;
+        // Headings across and frames down the atlas.
+        uniform vec2 spriteGrid;
+        // The quad's half width, bottom and height, and how far in front of the copy it stands.
+        uniform vec4 spritePlacement;
+        // Per cell, the part its figure covers (left, bottom, right, top of the cell): the quad is cut to it.
+        uniform vec4 spriteDrawn[SPRITE_CELLS];
+        #endif
+
         #ifdef FACETED
         // One colour a face; the face's slope comes from the interpolated position.
         flat out vec4 fragColor;
@@ -62,6 +76,35 @@ internal sealed unsafe class SceneShader : IDisposable
         flat out vec3 fragEmission;
         flat out float fragFade;
 
+        #ifdef SPRITE
+        void main()
+        {
+            fragFade = instanceWalk.w;
+            vec3 base = instanceTransform[3].xyz;
+            float across = length(instanceTransform[0].xyz);
+            float tall = length(instanceTransform[1].xyz);
+            vec2 toward = base.xz - eyePosition.xz;
+            vec2 forward = dot(toward, toward) > 1e-8 ? normalize(toward) : vec2(0.0, 1.0);
+            vec2 right = vec2(forward.y, -forward.x);
+            if (dot(right, viewRight.xz) < 0.0) right = -right;
+            // The copy's heading against the view, in turns toward the right: the nearest rendered heading.
+            vec2 heading = instanceTransform[2].xz;
+            float turns = atan(dot(heading, right), dot(heading, forward)) / 6.2831853;
+            float column = mod(floor(turns * spriteGrid.x + 0.5), spriteGrid.x);
+            float row = min(floor(fract(instanceWalk.x + gameTime * instanceWalk.y) * spriteGrid.y), spriteGrid.y - 1.0);
+            vec4 drawn = spriteDrawn[int(row * spriteGrid.x + column)];
+            vec2 corner = mix(drawn.xy, drawn.zw, vertexPosition.xy);
+            vec3 world = base
+                + vec3(right.x, 0.0, right.y) * ((corner.x * 2.0 - 1.0) * spritePlacement.x * across)
+                - vec3(forward.x, 0.0, forward.y) * (spritePlacement.w * across);
+            world.y += (spritePlacement.y + corner.y * spritePlacement.z) * tall;
+            fragTexCoord = (vec2(column, row) + corner) / spriteGrid;
+            fragNormal = vec3(0.0, 1.0, 0.0);
+            fragColor = instanceColor;
+            fragEmission = instanceEmission.rgb;
+            gl_Position = viewProjection * vec4(world, 1.0);
+        }
+        #else
         void main()
         {
             fragFade = instanceWalk.w;
@@ -115,6 +158,7 @@ internal sealed unsafe class SceneShader : IDisposable
             fragEmission = instanceEmission.rgb;
             gl_Position = viewProjection * world;
         }
+        #endif
         """;
 
     const string FragmentSource = """
@@ -131,6 +175,7 @@ internal sealed unsafe class SceneShader : IDisposable
         flat in float fragFade;
 
         uniform sampler2D albedo;
+        uniform sampler2D spriteAtlas;
         uniform vec4 materialColor;
         uniform vec3 materialEmission;
         uniform float lit;
@@ -163,6 +208,12 @@ internal sealed unsafe class SceneShader : IDisposable
             vec4 baseColor = fragColor * materialColor;
             // Turned toward the eye, whichever way the camera mirrors the picture: culled faces never get here.
             vec3 normal = dot(across, eyePosition - fragPosition) < 0.0 ? -across : across;
+        #elif defined(SPRITE)
+            // Cells are drawn on a clear, empty atlas: dividing by coverage undoes the blend with it at the edges.
+            vec4 texel = texture(spriteAtlas, fragTexCoord);
+            if (texel.a < 0.5) discard;
+            vec4 baseColor = vec4(texel.rgb / texel.a, 1.0) * fragColor * materialColor;
+            vec3 normal = fragNormal;
         #else
             vec4 baseColor = texture(albedo, fragTexCoord) * fragColor * materialColor;
             vec3 normal = fragNormal;
@@ -182,13 +233,17 @@ internal sealed unsafe class SceneShader : IDisposable
     {
         public readonly Shader Shader;
         public readonly int ViewProjection, GameTime, WalkPivots, MaterialColor, MaterialEmission, Lit, TowardsLight, LightColor, AmbientColor;
-        public readonly int ClipPlays, ClipLoops, EyePosition;
+        public readonly int ClipPlays, ClipLoops, EyePosition, ViewRight, SpriteGrid, SpritePlacement, SpriteDrawn;
         public readonly bool Faceted;
 
         Program(Shader shader, bool faceted)
         {
             Shader = shader;
             Faceted = faceted;
+            ViewRight = RL.GetShaderLocation(shader, "viewRight");
+            SpriteGrid = RL.GetShaderLocation(shader, "spriteGrid");
+            SpritePlacement = RL.GetShaderLocation(shader, "spritePlacement");
+            SpriteDrawn = RL.GetShaderLocation(shader, "spriteDrawn");
             ViewProjection = RL.GetShaderLocation(shader, "viewProjection");
             GameTime = RL.GetShaderLocation(shader, "gameTime");
             WalkPivots = RL.GetShaderLocation(shader, "walkPivots");
@@ -205,12 +260,13 @@ internal sealed unsafe class SceneShader : IDisposable
             SetSampler(RL.GetShaderLocation(shader, "albedo"), 0);
             SetSampler(RL.GetShaderLocation(shader, "clipPositions"), ClipPositionUnit);
             SetSampler(RL.GetShaderLocation(shader, "clipNormals"), ClipNormalUnit);
+            SetSampler(RL.GetShaderLocation(shader, "spriteAtlas"), SpriteAtlasUnit);
             Rlgl.DisableShader();
         }
 
-        public static Program? Load(bool dithered, bool faceted)
+        public static Program? Load(bool dithered, bool faceted, bool sprite)
         {
-            var defines = "#version 330\n" + (faceted ? "#define FACETED\n" : "");
+            var defines = "#version 330\n" + (faceted ? "#define FACETED\n" : "") + (sprite ? $"#define SPRITE\n#define SPRITE_CELLS {SpriteAtlases.MaxTrimmedCells}\n" : "");
             var fragment = defines + (dithered ? "#define DITHERED\n" : "") + FragmentSource;
             var shader = RL.LoadShaderFromMemory(defines + VertexSource, fragment);
             // raylib hands back its default shader when compiling fails (and has logged why).
@@ -219,9 +275,10 @@ internal sealed unsafe class SceneShader : IDisposable
         }
     }
 
-    // Indexed by Variant: dithered or not, faceted or not.
+    // Indexed by Variant: dithered or not, then faceted, or sprites.
     readonly Program[] _programs;
     Program _current;
+    readonly SpriteAtlases _sprites = new();
 
     SceneShader(Program[] programs)
     {
@@ -229,14 +286,17 @@ internal sealed unsafe class SceneShader : IDisposable
         _current = programs[0];
     }
 
-    static int Variant(bool fading, bool faceted) => (fading ? 1 : 0) | (faceted ? 2 : 0);
+    const int SpriteVariants = 4, VariantCount = 6;
+
+    static int Variant(bool fading, bool faceted, bool sprite) => (fading ? 1 : 0) | (sprite ? SpriteVariants : faceted ? 2 : 0);
 
     public static SceneShader? Load()
     {
-        var programs = new Program[4];
+        var programs = new Program[VariantCount];
         for (int i = 0; i < programs.Length; i++)
         {
-            var program = Program.Load(dithered: (i & 1) != 0, faceted: (i & 2) != 0);
+            bool sprite = i >= SpriteVariants;
+            var program = Program.Load(dithered: (i & 1) != 0, faceted: !sprite && (i & 2) != 0, sprite);
             if (program == null)
             {
                 for (int j = 0; j < i; j++) RL.UnloadShader(programs[j].Shader);
@@ -271,7 +331,12 @@ internal sealed unsafe class SceneShader : IDisposable
         var ambient = RenderSettings.AmbientColor;
         SetVec3(p.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
         SetVec3(p.EyePosition, view.Position);
+        var right = new Vector3(view.Right.X, 0f, view.Right.Z);
+        SetVec3(p.ViewRight, right);
     }
+
+    /// <summary>Renders the sprite atlases asked for last frame; call while no picture is bound for the scene.</summary>
+    public void RenderSprites(GpuResources gpu) => _sprites.RenderWanted(this, gpu);
 
     public void Bind() => Rlgl.EnableShader(_current.Shader.Id);
 
@@ -281,10 +346,29 @@ internal sealed unsafe class SceneShader : IDisposable
     /// </summary>
     public void Use(bool fading, Material material)
     {
-        var program = _programs[Variant(fading, material.Faceted && material.Texture == null)];
-        if (program == _current) return;
-        _current = program;
-        Bind();
+        var sheet = material.Sprites;
+        var program = _programs[Variant(fading, material.Faceted && material.Texture == null, sprite: sheet != null)];
+        if (program != _current)
+        {
+            _current = program;
+            Bind();
+        }
+        if (sheet != null) SetSprites(sheet);
+    }
+
+    /// <summary>Binds the sheet's atlas; one not rendered yet has a quad of no size, and its copies draw nothing.</summary>
+    void SetSprites(SpriteSheet sheet)
+    {
+        _sprites.TryGet(sheet, out uint atlas, out var placement, out var drawn);
+        var grid = new Vector2(sheet.Headings, sheet.Frames);
+        Rlgl.SetUniform(_current.SpriteGrid, &grid, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(_current.SpritePlacement, &placement, (int)ShaderUniformDataType.Vec4, 1);
+        fixed (Vector4* parts = drawn)
+            if (drawn.Length > 0) Rlgl.SetUniform(_current.SpriteDrawn, parts, (int)ShaderUniformDataType.Vec4, drawn.Length);
+        Rlgl.ActiveTextureSlot(SpriteAtlasUnit);
+        if (atlas != 0) Rlgl.EnableTexture(atlas);
+        else Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>Where the batch's mesh swings its limbs from, should its copies walk.</summary>
@@ -334,6 +418,7 @@ internal sealed unsafe class SceneShader : IDisposable
 
     public void Dispose()
     {
+        _sprites.Dispose();
         foreach (var program in _programs) RL.UnloadShader(program.Shader);
     }
 }

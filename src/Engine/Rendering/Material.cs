@@ -27,7 +27,7 @@ public sealed class Material
     public Material(Material source) : this(source.Name + " (copy)", source.Shader)
     {
         Color = source.Color; Emission = source.Emission; Texture = source.Texture; VertexAnimation = source.VertexAnimation;
-        Faceted = source.Faceted;
+        Faceted = source.Faceted; Sprites = source.Sprites;
     }
 
     public int Id { get; }
@@ -45,6 +45,8 @@ public sealed class Material
     /// so it has fewer vertices to move and a baked clip needs no normals. Ignored with a texture.
     /// </summary>
     public bool Faceted { get; set; }
+    /// <summary>Draws the mesh as a sheet's sprites (see <see cref="SpriteSheet"/>); null for an ordinary surface.</summary>
+    public SpriteSheet? Sprites { get; set; }
     public bool IsTransparent => Shader is ShaderKind.Transparent or ShaderKind.Additive || Color.A < 1f;
 
     readonly Dictionary<int, ComputeBuffer> _buffers = new();

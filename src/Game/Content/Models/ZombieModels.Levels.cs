@@ -13,6 +13,15 @@ public static partial class ZombieModels
     /// <summary>Screen pixels across a zombie's bounds below which the medium figure, then the far one, then the distant one is drawn.</summary>
     public const float MediumBelowPixels = 90f, FarBelowPixels = 45f, DistantBelowPixels = 30f;
 
+    /// <summary>
+    /// Screen pixels across a walking zombie's bounds below which it is a sprite of its distant figure. At
+    /// the medium level's detail bias no zombie at a battle camera is that small; the low level's bias makes
+    /// the crowd take it.
+    /// </summary>
+    public const float SpriteBelowPixels = 6f;
+    /// <summary>Headings and moments of the walk a type's sprite sheet holds, and the pixels of one cell.</summary>
+    const int SpriteHeadings = 8, SpriteFrames = 8, SpriteCellWidth = 32, SpriteCellHeight = 48;
+
     // Walk poses the trim checks a face in: enough that no swing between two of them turns a face further.
     const int TrimPoses = 16;
 

@@ -48,7 +48,8 @@ public static partial class ZombieModels
         var baked = new (Material Walk, Material Fall)[figures.Length];
         var gait = GaitOf(type);
         Parallel.For(0, figures.Length, i => baked[i] = Bake(figures[i], look.Material, gait, cycleSeconds, BakeShaders[i]));
-        var walks = new LodLevel[lighter.Length];
+        // The walking crowd's smallest copies are sprites of the distant figure; the fallen keep their meshes.
+        var walks = new LodLevel[lighter.Length + 1];
         var falls = new LodLevel[lighter.Length];
         for (int i = 0; i < lighter.Length; i++)
         {
@@ -56,6 +57,8 @@ public static partial class ZombieModels
             walks[i] = new LodLevel(lighter[i], baked[i + 1].Walk, below);
             falls[i] = new LodLevel(lighter[i], baked[i + 1].Fall, below);
         }
+        walks[^1] = new SpriteSheet("Zombie " + type + " sprites", lighter[^1], baked[^1].Walk, SpriteHeadings, SpriteFrames, SpriteCellWidth, SpriteCellHeight)
+            .Level(SpriteBelowPixels);
         var (walk, fall) = baked[0];
         BakeMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         motions = new Motions(walk, fall, new LodLevels(walks), new LodLevels(falls));

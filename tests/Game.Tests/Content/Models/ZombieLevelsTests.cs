@@ -37,8 +37,8 @@ public class ZombieLevelsTests : GameTestBase
         {
             var motions = ZombieTemplates.MotionsOf(stats);
             var lighter = ZombieModels.GetLighterMeshes(stats.Type);
-            Assert.Equal(lighter.Count + 1, motions.WalkLevels.Count);
-            for (int level = 1; level < motions.WalkLevels.Count; level++)
+            Assert.Equal(lighter.Count + 1, motions.FallLevels.Count);
+            for (int level = 1; level < motions.FallLevels.Count; level++)
             {
                 var walk = motions.WalkLevels[level];
                 var fall = motions.FallLevels[level];
@@ -67,6 +67,47 @@ public class ZombieLevelsTests : GameTestBase
         }
     }
 
+    [Fact]
+    public void The_walking_crowd_s_last_level_is_a_sprite_sheet_of_its_distant_figure_walking()
+    {
+        foreach (var stats in ZombieTemplates.All)
+        {
+            var motions = ZombieTemplates.MotionsOf(stats);
+            var distant = motions.FallLevels.Count - 1;
+            Assert.Equal(distant + 2, motions.WalkLevels.Count);
+            var sprite = motions.WalkLevels[distant + 1];
+            var sheet = sprite.Material!.Sprites!;
+            Assert.Same(SpriteSheet.Quad, sprite.Mesh);
+            Assert.Same(motions.WalkLevels[distant].Mesh, sheet.Figure);
+            Assert.Same(motions.WalkLevels[distant].Material, sheet.Walk);
+        }
+    }
+
+    /// <summary>Screen pixels across a copy, the graphics level's detail bias, and whether it is drawn as a sprite.</summary>
+    public static TheoryData<float, float, bool> SpriteSizes() => new()
+    {
+        // Medium: the smallest zombie at a battle camera is about 6 px across, so none is a sprite.
+        { 6.5f, 1f, false },
+        { ZombieModels.SpriteBelowPixels, 1f, false },
+        { ZombieModels.SpriteBelowPixels * 0.99f, 1f, true },
+        { 2f, 1f, true },
+        // Low: the nearest, about 44 px, are sprites too.
+        { 44f, 0.12f, true },
+        { 60f, 0.12f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpriteSizes))]
+    public void A_walking_zombie_is_a_sprite_below_the_sprites_size(float pixels, float bias, bool sprite)
+    {
+        var levels = ZombieTemplates.MotionsOf(ZombieTemplates.All.First()).WalkLevels;
+        var pick = new LodPick();
+        LodSelector.Update(ref pick, levels, pixels, bias, now: 0f);
+        Assert.Equal(sprite, pick.Level == levels.Count - 1 && levels[pick.Level].Material?.Sprites != null);
+        // Once a sprite, it stays one until clearly larger: no flicker at the threshold.
+        if (sprite) Assert.Equal(pick.Level, LodSelector.Choose(levels, pick.Level, ZombieModels.SpriteBelowPixels * 1.05f / bias, bias));
+    }
+
     /// <summary>Whether a face shows to some camera at least <paramref name="elevation"/> degrees up.</summary>
     static bool Faces(Vector3 a, Vector3 b, Vector3 c, float elevation)
     {
@@ -80,7 +121,7 @@ public class ZombieLevelsTests : GameTestBase
         foreach (var stats in ZombieTemplates.All)
         {
             var motions = ZombieTemplates.MotionsOf(stats);
-            for (int level = 0; level < motions.WalkLevels.Count; level++)
+            for (int level = 0; level < motions.FallLevels.Count; level++)
             {
                 var mesh = level == 0 ? ZombieModels.GetMesh(stats.Type) : motions.WalkLevels[level].Mesh;
                 var walk = (level == 0 ? motions.Walk : motions.WalkLevels[level].Material!).VertexAnimation!;
