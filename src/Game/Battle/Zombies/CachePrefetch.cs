@@ -4,7 +4,7 @@ using System.Runtime.Intrinsics.X86;
 namespace OutbreakAtlas.Game.Battle;
 
 /// <summary>
-/// Asks the processor to start loading memory the mover will read a little later, so the
+/// Asks the processor to start loading memory the pass will read a few zombies later, so the
 /// load overlaps the work in between instead of stalling it. Only a hint: nothing is read, an
 /// address no longer valid is harmless, and where the processor has no such instruction it does nothing.
 /// </summary>
@@ -14,5 +14,12 @@ internal static class CachePrefetch
     public static unsafe void Of<T>(ref T at)
     {
         if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref at));
+    }
+
+    /// <summary>The start of <paramref name="o"/>'s fields; nothing for null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Of(object? o)
+    {
+        if (Sse.IsSupported && o != null) Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref o));
     }
 }

@@ -72,17 +72,8 @@ public sealed class Zombie : Script
     Vector4 _ownPlay;
     ZombieCells _ownCells = ZombieCells.None;
     /// <summary>The mover listing this zombie, which then holds its motion; a pooled zombie handed out again before the pass dropped it is not listed twice.</summary>
-    internal ZombieMover? Mover => _mover;
-    internal int MoverSlot => _moverSlot;
-    ZombieMover? _mover;
-    int _moverSlot = -1;
-
-    /// <summary>Starts loading what finding this zombie's slot reads: the mover and the slot, wherever they lie in the object.</summary>
-    internal void PrefetchMoverSlot()
-    {
-        CachePrefetch.Of(ref _mover);
-        CachePrefetch.Of(ref _moverSlot);
-    }
+    internal ZombieMover? Mover { get; private set; }
+    internal int MoverSlot { get; private set; } = -1;
 
     ref ZombieMotion Motion => ref Mover != null ? ref Mover.MotionAt(MoverSlot) : ref _ownMotion;
     ref ZombieTurn Turn => ref Mover != null ? ref Mover.TurnAt(MoverSlot) : ref _ownTurn;
@@ -96,8 +87,8 @@ public sealed class Zombie : Script
         turn = _ownTurn;
         play = _ownPlay;
         cells = _ownCells;
-        _mover = mover;
-        _moverSlot = slot;
+        Mover = mover;
+        MoverSlot = slot;
     }
 
     /// <summary>Takes the motion, turn, walk and cells back from the mover's slot.</summary>
@@ -107,12 +98,12 @@ public sealed class Zombie : Script
         _ownTurn = turn;
         _ownPlay = play;
         _ownCells = cells;
-        _mover = null;
-        _moverSlot = -1;
+        Mover = null;
+        MoverSlot = -1;
     }
 
     /// <summary>The mover moved the zombie's slot when it packed its arrays.</summary>
-    internal void MoveToSlot(int slot) => _moverSlot = slot;
+    internal void MoveToSlot(int slot) => MoverSlot = slot;
 
     /// <summary>Puts the scene node where the mover has the zombie, facing its way.</summary>
     void PlaceNode()

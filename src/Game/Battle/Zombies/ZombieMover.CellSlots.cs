@@ -32,7 +32,7 @@ public sealed partial class ZombieMover
     {
         // Each write reaches the moved zombie and then its cells entry: start loading all the
         // zombies, then all the entries they lead to, so the writes find their lines arriving.
-        for (int i = 0; i < _movedCount; i++) _moved[i].Zombie.PrefetchMoverSlot();
+        for (int i = 0; i < _movedCount; i++) CachePrefetch.Of(_moved[i].Zombie);
         for (int i = 0; i < _movedCount; i++)
         {
             var z = _moved[i].Zombie;
