@@ -30,14 +30,6 @@ public sealed partial class ZombieMover
 
     void WriteMovedCellSlots()
     {
-        // Each write reaches the moved zombie and then its cells entry: start loading all the
-        // zombies, then all the entries they lead to, so the writes find their lines arriving.
-        for (int i = 0; i < _movedCount; i++) CachePrefetch.Of(_moved[i].Zombie);
-        for (int i = 0; i < _movedCount; i++)
-        {
-            var z = _moved[i].Zombie;
-            if (z.Mover == this) CachePrefetch.Of(ref _cells[z.MoverSlot]);
-        }
         for (int i = 0; i < _movedCount; i++)
         {
             ref readonly var e = ref _moved[i];

@@ -143,7 +143,6 @@ public sealed partial class ZombieMover : MBehaviour
         {
             if (i >= list.Count) continue;
             int s = list[i];
-            if (i >= EventLookahead) PrefetchForEvent(list[i - EventLookahead]);
             if (_motion[s].IsDead)
             {
                 list.RemoveAt(i);
