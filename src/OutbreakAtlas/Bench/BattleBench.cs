@@ -116,14 +116,8 @@ public sealed class BattleBench : IDisposable
     public Measurement Measure(int frames)
     {
         int zombies = Field.Mover.Count;
+        Action step = _simulation.Step;
         GC.Collect();
-        var clock = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        clock.Start();
-        for (int i = 0; i < frames; i++) _simulation.Step();
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double ns = clock.Elapsed.TotalMilliseconds * 1e6;
-        return new Measurement(ns / ((double)frames * zombies), (double)bytes / frames, clock.Elapsed.TotalMilliseconds / frames);
+        return Measurement.Of(step, frames, zombies);
     }
 }

@@ -19,14 +19,16 @@ public sealed record BenchResult(string Map, int Zombies, int Frames, int Towers
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        void Line(string k, string v) => sb.Append(k.PadRight(32)).Append(v).Append('\n');
+        void Line(string k, string v) => sb.Append(k.PadRight(36)).Append(v).Append('\n');
         Line("map", $"{Map}, {Towers} towers");
         Line("zombies", Zombies.ToString(inv));
         Line("frames", Frames.ToString(inv));
         Line("battle ns/zombie/frame", Game.NanosecondsPerZombieFrame.ToString("0.0", inv));
+        Line("battle cpu ns/zombie/frame", Game.CpuNanosecondsPerZombieFrame.ToString("0.0", inv));
         Line("battle ms/frame", Game.MillisecondsPerFrame.ToString("0.000", inv));
         Line("battle bytes/frame", Game.BytesPerFrame.ToString("0.0", inv));
         Line("crowd baseline ns/zombie/frame", Crowd.NanosecondsPerZombieFrame.ToString("0.0", inv));
+        Line("crowd baseline cpu ns/zombie/frame", Crowd.CpuNanosecondsPerZombieFrame.ToString("0.0", inv));
         Line("crowd baseline bytes/frame", Crowd.BytesPerFrame.ToString("0.0", inv));
         Line("ratio battle/crowd baseline", CrowdRatio.ToString("0.00", inv));
         Line("light baseline ns/zombie/frame", Baseline.NanosecondsPerZombieFrame.ToString("0.0", inv));
@@ -36,6 +38,9 @@ public sealed record BenchResult(string Map, int Zombies, int Frames, int Towers
         return sb.ToString();
     }
 
+    // JSON has no NaN: a figure the platform cannot measure is left out as null.
+    static double? Round(double v) => double.IsNaN(v) ? null : Math.Round(v, 2);
+
     public string ToJson() => System.Text.Json.JsonSerializer.Serialize(new
     {
         map = Map,
@@ -43,9 +48,11 @@ public sealed record BenchResult(string Map, int Zombies, int Frames, int Towers
         zombies = Zombies,
         frames = Frames,
         nsPerZombieFrame = Math.Round(Game.NanosecondsPerZombieFrame, 2),
+        cpuNsPerZombieFrame = Round(Game.CpuNanosecondsPerZombieFrame),
         msPerFrame = Math.Round(Game.MillisecondsPerFrame, 4),
         bytesPerFrame = Math.Round(Game.BytesPerFrame, 2),
         crowdBaselineNsPerZombieFrame = Math.Round(Crowd.NanosecondsPerZombieFrame, 2),
+        crowdBaselineCpuNsPerZombieFrame = Round(Crowd.CpuNanosecondsPerZombieFrame),
         crowdBaselineBytesPerFrame = Math.Round(Crowd.BytesPerFrame, 2),
         crowdRatio = Math.Round(CrowdRatio, 3),
         baselineNsPerZombieFrame = Math.Round(Baseline.NanosecondsPerZombieFrame, 2),

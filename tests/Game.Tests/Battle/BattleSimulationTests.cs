@@ -178,4 +178,26 @@ public class BattleSimulationTests : GameTestBase
         var m = bench!.Measure(120);
         Assert.Equal(0d, m.BytesPerFrame);
     }
+
+    [Fact]
+    public void The_bench_processor_clock_counts_work_but_not_waiting()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.True(double.IsNaN(ThreadCpuClock.Nanoseconds()));
+            return;
+        }
+        const double Ms = 1e6;
+        double start = ThreadCpuClock.Nanoseconds();
+        Thread.Sleep(60);
+        double slept = ThreadCpuClock.Nanoseconds() - start;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        start = ThreadCpuClock.Nanoseconds();
+        while (wall.ElapsedMilliseconds < 60) { }
+        double spun = ThreadCpuClock.Nanoseconds() - start;
+        wall.Stop();
+        Assert.InRange(slept, 0, 20 * Ms);
+        // A spinning thread may wait for a core on a busy machine, but never runs longer than the wall clock.
+        Assert.InRange(spun, 5 * Ms, wall.Elapsed.TotalMilliseconds * Ms + 2 * Ms);
+    }
 }

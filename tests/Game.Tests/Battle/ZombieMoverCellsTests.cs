@@ -96,4 +96,29 @@ public class ZombieMoverCellsTests : BattleTestBase
         cell.Remove(zombies[removed]);
         Assert.Equal(model, cell.Zombies);
     }
+
+    [Fact]
+    public void A_cell_with_more_neighbours_than_the_lattice_gives_offers_every_lower_one()
+    {
+        StartApp();
+        var field = Field(false, "S.........F", "S.........F", "S.........F");
+        var grid = field.Grid;
+        var from = Cell(grid, 3, 1);
+        // Six more than its four: the choice must hold them all.
+        from.Neighbours.AddRange(new[] { Cell(grid, 5, 0), Cell(grid, 6, 0), Cell(grid, 7, 0), Cell(grid, 5, 2), Cell(grid, 6, 2), Cell(grid, 7, 2) });
+        var lower = from.Neighbours.Where(n => n.Flow < from.Flow).ToHashSet();
+        var allowed = from.Neighbours.Where(n => n.Flow <= from.Flow).ToHashSet();
+        Assert.Equal(7, lower.Count);
+        var zombies = new List<Zombie>();
+        for (int i = 0; i < 200; i++) zombies.Add(field.Spawner.Spawn(Constants.ZombieTank, 1f, false, false, from.WorldPosition)!);
+        Assert.All(zombies, z => Assert.Same(from, z.GridCell));
+        Frames(1, 1f / 30f);
+        var chosen = new HashSet<GridCell>();
+        foreach (var z in zombies)
+        {
+            Assert.True(z.TargetGridCell != null && allowed.Contains(z.TargetGridCell), $"{z.Name} walks to {z.TargetGridCell?.Position}");
+            chosen.Add(z.TargetGridCell!);
+        }
+        Assert.Subset(chosen, lower);
+    }
 }

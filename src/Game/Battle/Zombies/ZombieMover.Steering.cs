@@ -71,25 +71,26 @@ public sealed partial class ZombieMover
         var cell = _cells[s].Cell;
         if (cell == null) return;
         int f = cell.Flow;
-        _temp4.Clear();
         var neighbours = cell.Neighbours;
+        if (_choices.Length < neighbours.Count) _choices = new int[neighbours.Count];
+        int count = 0;
         for (int i = 0; i < neighbours.Count; i++)
         {
             var n = neighbours[i];
             if (!n.IsWalkable) continue;
             if (n.Flow == f)
             {
-                if (GlobalRandom.Value < Constants.ChanceToConsiderSameFlow) _temp4.Add(n);
+                if (GlobalRandom.Value < Constants.ChanceToConsiderSameFlow) _choices[count++] = i;
             }
-            else if (n.Flow < f) _temp4.Add(n);
+            else if (n.Flow < f) _choices[count++] = i;
         }
-        if (_temp4.Count == 0)
+        if (count == 0)
         {
             // A finish cell with no finish beside it offers no equal step: waiting would hold the zombie there for ever.
             if (cell.IsFinish && !HasWalkableFinishNeighbour(cell)) ReachSafeZone(s, _zombies[s]!);
             return;
         }
-        var next = _temp4[GlobalRandom.Range(0, _temp4.Count)];
+        var next = neighbours[_choices[GlobalRandom.Range(0, count)]];
         _cells[s].Target = next;
         var target = next.GetRandomPoint();
         ref var m = ref _motion[s];

@@ -14,7 +14,9 @@ public sealed partial class ZombieMover : MBehaviour
     readonly Dictionary<string, List<int>> _byType = new(256, StringComparer.Ordinal);
     // The type lists of slots in the order they were first seen: a list made during a pass is visited from the next frame.
     readonly List<List<int>> _lists = new(8);
-    readonly List<GridCell> _temp4 = new(4);
+    // The open neighbours a choosing zombie may step to, by their place in the cell's list: numbers, so
+    // noting one stores no reference the collector must be told about. Grows to the most neighbours a cell has.
+    int[] _choices = new int[4];
     ZombieMotion[] _motion = new ZombieMotion[InitialSlots];
     ZombieTurn[] _turns = new ZombieTurn[InitialSlots];
     Zombie?[] _zombies = new Zombie?[InitialSlots];
