@@ -80,13 +80,13 @@ internal sealed class GpuResources : IDisposable
     }
 
     /// <summary>
-    /// The GPU ids of a baked clip's positions and normals (0 where the driver took none); with
-    /// <see cref="ReleasesUploadedData"/>, the clip's texels go once both are up.
+    /// The GPU ids of a baked clip's positions and normals (0 where the driver took none, or the clip
+    /// has none); with <see cref="ReleasesUploadedData"/>, the clip's texels go once both are up.
     /// </summary>
     public (uint Positions, uint Normals) GetClip(VertexAnimation clip)
     {
-        uint positions = GetTexture(clip.Positions), normals = GetTexture(clip.Normals);
-        if (ReleasesUploadedData && positions != 0 && normals != 0 && clip.IsReadable)
+        uint positions = GetTexture(clip.Positions), normals = clip.Normals is { } n ? GetTexture(n) : 0;
+        if (ReleasesUploadedData && positions != 0 && (normals != 0 || clip.Normals == null) && clip.IsReadable)
         {
             clip.ReleaseTexels();
             _released = true;

@@ -2,7 +2,8 @@ namespace OutbreakAtlas.Engine;
 
 /// <summary>
 /// One baked clip a host plays on the GPU: per texture one column per mesh vertex and one row per
-/// sampled frame, holding the vertex's position, normal and tangent at that frame. A mesh plays it
+/// sampled frame, holding the vertex's position, normal and tangent at that frame. A clip made only
+/// for looks lit per face has no normals or tangents: nothing would read them. A mesh plays it
 /// when its material carries it and each vertex's third UV set (<see cref="Mesh.Uv2"/>) names its
 /// column. Each copy says where it is in the clip with <see cref="ShaderProperty.AnimationPlay"/>.
 /// </summary>
@@ -11,10 +12,10 @@ public sealed class VertexAnimation
     // Every clip made in this process, weakly: bakes run on workers, so the list is locked.
     static readonly List<WeakReference<VertexAnimation>> Made = new();
 
-    public VertexAnimation(string name, ComputeTexture positions, ComputeTexture normals, ComputeTexture tangents, float length, bool loops, Bounds bounds)
+    public VertexAnimation(string name, ComputeTexture positions, ComputeTexture? normals, ComputeTexture? tangents, float length, bool loops, Bounds bounds)
     {
-        if (normals.Width != positions.Width || normals.Height != positions.Height || tangents.Width != positions.Width || tangents.Height != positions.Height)
-            throw new ArgumentException($"Clip {name}: its three textures differ in size.");
+        if (!SameSize(normals, positions) || !SameSize(tangents, positions))
+            throw new ArgumentException($"Clip {name}: its textures differ in size.");
         Name = name;
         Positions = positions;
         Normals = normals;
@@ -24,6 +25,9 @@ public sealed class VertexAnimation
         Bounds = bounds;
         lock (Made) Made.Add(new WeakReference<VertexAnimation>(this));
     }
+
+    static bool SameSize(ComputeTexture? texture, ComputeTexture positions) =>
+        texture == null || (texture.Width == positions.Width && texture.Height == positions.Height);
 
     /// <summary>Adds every clip still alive to <paramref name="into"/> (for a host that takes them all to the GPU at once).</summary>
     public static void CollectLive(List<VertexAnimation> into)
@@ -38,8 +42,9 @@ public sealed class VertexAnimation
 
     public string Name { get; }
     public ComputeTexture Positions { get; }
-    public ComputeTexture Normals { get; }
-    public ComputeTexture Tangents { get; }
+    /// <summary>None for a clip baked only for looks lit per face.</summary>
+    public ComputeTexture? Normals { get; }
+    public ComputeTexture? Tangents { get; }
     public int FrameCount => Positions.Height;
     /// <summary>Seconds the clip lasts when played at one play per <see cref="Length"/>.</summary>
     public float Length { get; }
@@ -48,14 +53,14 @@ public sealed class VertexAnimation
     /// <summary>Holds the mesh in every frame, in the mesh's own space.</summary>
     public Bounds Bounds { get; }
     /// <summary>False once a host playing it on the GPU let go of the CPU texels (<see cref="ReleaseTexels"/>).</summary>
-    public bool IsReadable => Positions.IsReadable && Normals.IsReadable && Tangents.IsReadable;
+    public bool IsReadable => Positions.IsReadable && (Normals?.IsReadable ?? true) && (Tangents?.IsReadable ?? true);
 
-    /// <summary>Drops the three textures' CPU texels: the host keeps what it plays, nothing else reads them.</summary>
+    /// <summary>Drops the textures' CPU texels: the host keeps what it plays, nothing else reads them.</summary>
     public void ReleaseTexels()
     {
         Positions.ReleaseTexels();
-        Normals.ReleaseTexels();
-        Tangents.ReleaseTexels();
+        Normals?.ReleaseTexels();
+        Tangents?.ReleaseTexels();
     }
 
     public override string ToString() => Name;

@@ -142,7 +142,7 @@ public sealed unsafe class RenderBaseline : IDisposable
             if (snapshot.Groups[g].Clip is { } clip)
             {
                 UploadClipTexture(clip.Positions);
-                if (!snapshot.Groups[g].Faceted) UploadClipTexture(clip.Normals);
+                if (!snapshot.Groups[g].Faceted && clip.Normals is { } normals) UploadClipTexture(normals);
             }
             _firstInstance[g] = first;
             first += snapshot.Groups[g].Transforms.Length;
@@ -280,7 +280,7 @@ public sealed unsafe class RenderBaseline : IDisposable
         Rlgl.SetUniform(program.ClipLoops, &loops, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_clipTextures[clip.Positions]);
-        if (normals)
+        if (normals && clip.Normals != null)
         {
             Rlgl.ActiveTextureSlot(2);
             Rlgl.EnableTexture(_clipTextures[clip.Normals]);

@@ -8,7 +8,7 @@ public class BakedClipWindowTests : WindowTestBase
     /// A clip of two frames that carries a box from the left of the picture (frame 0) to the right
     /// (frame 1), each vertex reading its own texel column through the third UV set.
     /// </summary>
-    internal static (Mesh Mesh, VertexAnimation Clip) BoxClip(bool loops)
+    internal static (Mesh Mesh, VertexAnimation Clip) BoxClip(bool loops, bool withNormals = true)
     {
         var mesh = MeshFactory.Box(new Vector3(0.8f));
         int n = mesh.VertexCount;
@@ -27,7 +27,8 @@ public class BakedClipWindowTests : WindowTestBase
                 normals.Write(i, f, new Vector4(mesh.Normals[i], 0f));
             }
         var bounds = Bounds.FromMinMax(mesh.Bounds.Min - new Vector3(Offset, 0, 0), mesh.Bounds.Max + new Vector3(Offset, 0, 0));
-        return (mesh, new VertexAnimation("box.slide", positions, normals, tangents, 1f, loops, bounds));
+        return (mesh, withNormals ? new VertexAnimation("box.slide", positions, normals, tangents, 1f, loops, bounds)
+            : new VertexAnimation("box.slide", positions, null, null, 1f, loops, bounds));
     }
 
     /// <summary>Where the box shows across the picture: the mean x of its white pixels, 0 at the centre, ±1 at the edges.</summary>

@@ -48,9 +48,8 @@ public class FacetedShadingWindowTests : WindowTestBase
         var positions = new ComputeTexture(width, 2, "box.stand.posTex");
         for (int f = 0; f < 2; f++)
             for (int i = 0; i < mesh.VertexCount; i++) positions.Write(i, f, new Vector4(mesh.Vertices[i], 1f));
-        // Normals left zero: a faceted program must not need them.
-        return new VertexAnimation("box.stand", positions, new ComputeTexture(width, 2, "box.stand.normTex"),
-            new ComputeTexture(width, 2, "box.stand.tangentTex"), 1f, true, mesh.Bounds);
+        // No normals at all, as a look lit per face is baked: a faceted program must not need them.
+        return new VertexAnimation("box.stand", positions, null, null, 1f, true, mesh.Bounds);
     }
 
     [DisplayFact]

@@ -64,14 +64,17 @@ public class ReleasedUploadsWindowTests : WindowTestBase
         Assert.Equal(-first.WhiteAcross, second.WhiteAcross, 0.05f);
     }
 
-    [DisplayFact]
-    public void Once_loading_settles_a_releasing_window_takes_every_live_clip_up_also_those_not_drawn_yet()
+    /// <summary>A clip without normals (baked for a look lit per face) is taken up and let go of all the same.</summary>
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_loading_settles_a_releasing_window_takes_every_live_clip_up_also_those_not_drawn_yet(bool withNormals)
     {
         _releases = true;
         TestScene.AddCamera(new Vector3(0f, 0.5f, -6f), new Vector3(0f, 0.5f, 0f), Color.Black);
         var (boxMesh, drawn) = BakedClipWindowTests.BoxClip(loops: true);
         var box = TestScene.AddRenderer("Box", boxMesh, new Material("Box", ShaderKind.Unlit) { VertexAnimation = drawn }, new Vector3(0f, 0.5f, 0f));
-        var (_, waiting) = BakedClipWindowTests.BoxClip(loops: false);
+        var (_, waiting) = BakedClipWindowTests.BoxClip(loops: false, withNormals);
 
         DrawFrames(LoadSettle.DefaultQuietFrames - 1);
         Assert.False(drawn.IsReadable);
@@ -81,7 +84,7 @@ public class ReleasedUploadsWindowTests : WindowTestBase
 
         // Drawn later, it plays from the copy taken up then: held on its last frame, the box stands to the right.
         GameObject.Destroy(box.GameObject);
-        TestScene.AddRenderer("Later", boxMesh, new Material("Later", ShaderKind.Unlit) { VertexAnimation = waiting }, new Vector3(0f, 0.5f, 0f))
+        TestScene.AddRenderer("Later", boxMesh, new Material("Later", ShaderKind.Unlit) { VertexAnimation = waiting, Faceted = !withNormals }, new Vector3(0f, 0.5f, 0f))
             .PropertyBlock.SetVector(ShaderProperty.AnimationPlay, new Vector4(7.25f, 0f, 0f, 0f));
         Assert.True(Shot("later").WhiteAcross > 0.15f);
     }

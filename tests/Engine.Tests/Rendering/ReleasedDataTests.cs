@@ -31,7 +31,7 @@ public class ReleasedDataTests
         Assert.True(clip.IsReadable);
         clip.ReleaseTexels();
         Assert.False(clip.IsReadable);
-        Assert.All(new[] { clip.Positions, clip.Normals, clip.Tangents }, t => Assert.False(t.IsReadable));
+        Assert.All(new[] { clip.Positions, clip.Normals!, clip.Tangents! }, t => Assert.False(t.IsReadable));
         Assert.Equal(2, clip.FrameCount);
     }
 

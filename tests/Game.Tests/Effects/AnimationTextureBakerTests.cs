@@ -99,8 +99,8 @@ public class AnimationTextureBakerTests : GameTestBase
         Assert.Equal(2, baked.Length);
         var walk = baked[0];
         Assert.Equal("Crowd.walk.posTex", walk.Positions.Name);
-        Assert.Equal("Crowd.walk.normTex", walk.Normals.Name);
-        Assert.Equal("Crowd.walk.tangentTex", walk.Tangents.Name);
+        Assert.Equal("Crowd.walk.normTex", walk.Normals!.Name);
+        Assert.Equal("Crowd.walk.tangentTex", walk.Tangents!.Name);
         Assert.Equal("Crowd.run.posTex", baked[1].Positions.Name);
         Assert.Equal((1024, 32), (walk.Positions.Width, walk.FrameCount));
         Assert.Equal((1024, 8), (baked[1].Positions.Width, baked[1].FrameCount));
@@ -121,6 +121,28 @@ public class AnimationTextureBakerTests : GameTestBase
         }
         Assert.Equal(new Vector3(0f, 0f, 0f), walk.Bounds.Min, Close3);
         Assert.Equal(new Vector3(9.99f, 31f / 32f, 0f), walk.Bounds.Max, Close3);
+    }
+
+    [Fact]
+    public void A_bake_for_looks_lit_per_face_keeps_the_positions_alone_and_leaves_earlier_clips_of_the_shader_alone()
+    {
+        var mesh = Strip(100);
+        var shader = AnimationTextureBaker.CreateShader();
+        var lit = AnimationTextureBaker.Bake("Crowd", mesh, new BakeClip[] { new RisingClip("walk", 1f) }, shader)[0];
+        var normalsBefore = (Vector4[])lit.Normals!.Texels.Clone();
+        var perFace = AnimationTextureBaker.Bake("Crowd", mesh, new BakeClip[] { new RisingClip("run", 0.4f) }, shader, withNormals: false)[0];
+
+        Assert.Null(perFace.Normals);
+        Assert.Null(perFace.Tangents);
+        Assert.True(perFace.IsReadable);
+        Assert.Equal((128, 8), (perFace.Positions.Width, perFace.FrameCount));
+        for (int f = 0; f < 8; f++)
+            foreach (int v in new[] { 0, 57, 99 })
+                Assert.Equal(new Vector4(v * 0.01f, f * 0.05f, 0f, 1f), perFace.Positions.Read(v, f), Close);
+        // The shader still holds the first bake's textures: the second must not have written its normals there.
+        Assert.Equal(normalsBefore, lit.Normals.Texels);
+        perFace.ReleaseTexels();
+        Assert.False(perFace.IsReadable);
     }
 
     [Fact]

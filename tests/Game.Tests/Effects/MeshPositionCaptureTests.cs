@@ -138,12 +138,17 @@ public class MeshPositionCaptureTests : GameTestBase
         var world = target.Transform.LocalToWorldMatrix;
         var (row0, row1, blend) = MeshPositionCapture.ClipFrames(clip, 0.3f + Time.GameTime);
         var positions = capture.positionBuffer!.AsSpan<Vector3>().ToArray();
+        var normals = capture.normalBuffer!.AsSpan<Vector3>().ToArray();
+        // Zombies are lit per face, so their walk has no normals: each vertex keeps the mesh's own.
+        Assert.Null(clip.Normals);
         float moved = 0f;
         for (int v = 0; v < mesh.VertexCount; v++)
         {
             int column = (int)(mesh.Uv2[v].X * clip.Positions.Width);
             var local = Vector4.Lerp(clip.Positions.Read(column, row0), clip.Positions.Read(column, row1), blend);
             Near(Vector3.Transform(new Vector3(local.X, local.Y, local.Z), world), positions[v], 1e-3f);
+            var normal = Vector3.TransformNormal(mesh.Normals[v], world);
+            Near(normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : normal, normals[v], 1e-3f);
             moved = MathF.Max(moved, Vector3.Distance(Vector3.Transform(mesh.Vertices[v], world), positions[v]));
         }
         Assert.True(moved > 0.05f, "the walk moves the limbs away from the still mesh");

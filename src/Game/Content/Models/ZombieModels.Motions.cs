@@ -69,7 +69,9 @@ public static partial class ZombieModels
     static (Material Walk, Material Fall) Bake(Mesh mesh, Material material, ZombieGait gait, float cycleSeconds, ComputeShader shader)
     {
         if (mesh.Uv2.Length != mesh.VertexCount) VertIdxToUv.Write(mesh, 2);
-        var clips = AnimationTextureBaker.Bake(mesh.Name, mesh, new[] { gait.Clip(cycleSeconds), new ZombieFall() }, shader);
+        // A look lit per face reads no normals, so none are baked (the renderer's rule: faceted without a texture).
+        bool perFace = material.Faceted && material.Texture == null;
+        var clips = AnimationTextureBaker.Bake(mesh.Name, mesh, new[] { gait.Clip(cycleSeconds), new ZombieFall() }, shader, withNormals: !perFace);
         return (Playing(material, mesh, clips, 0), Playing(material, mesh, clips, 1));
     }
 

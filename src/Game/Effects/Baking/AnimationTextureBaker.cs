@@ -8,7 +8,8 @@ namespace OutbreakAtlas.Game.Effects;
 /// name, {1} the clip's) of one column per vertex (W = the next power of two of the vertex count)
 /// and one row per sample (F = the next power of two of the clip's length in 0.05 s steps), written
 /// by the kernel "CSMain" of <see cref="infoTexGen"/>. The character is the first mesh renderer in
-/// the object's tree.
+/// the object's tree. A character only ever lit per face needs its positions alone (see
+/// <see cref="Bake"/>'s withNormals).
 /// </summary>
 public sealed class AnimationTextureBaker : Script
 {
@@ -60,8 +61,11 @@ public sealed class AnimationTextureBaker : Script
         return NextPowerOfTwo((int)Math.Min(steps, 1 << 14));
     }
 
-    /// <summary>Bakes every clip of a character named <paramref name="name"/> with mesh <paramref name="mesh"/>.</summary>
-    public static VertexAnimation[] Bake(string name, Mesh mesh, IReadOnlyList<BakeClip> clips, ComputeShader shader)
+    /// <summary>
+    /// Bakes every clip of a character named <paramref name="name"/> with mesh <paramref name="mesh"/>;
+    /// without <paramref name="withNormals"/>, positions only, for looks lit per face.
+    /// </summary>
+    public static VertexAnimation[] Bake(string name, Mesh mesh, IReadOnlyList<BakeClip> clips, ComputeShader shader, bool withNormals = true)
     {
         int v = mesh.VertexCount;
         if (v == 0)
@@ -70,11 +74,11 @@ public sealed class AnimationTextureBaker : Script
             return Array.Empty<VertexAnimation>();
         }
         var baked = new VertexAnimation[clips.Count];
-        for (int c = 0; c < clips.Count; c++) baked[c] = BakeClip(name, mesh, clips[c], shader);
+        for (int c = 0; c < clips.Count; c++) baked[c] = BakeClip(name, mesh, clips[c], shader, withNormals);
         return baked;
     }
 
-    static VertexAnimation BakeClip(string name, Mesh mesh, BakeClip clip, ComputeShader shader)
+    static VertexAnimation BakeClip(string name, Mesh mesh, BakeClip clip, ComputeShader shader, bool withNormals)
     {
         int v = mesh.VertexCount;
         int w = NextPowerOfTwo(v);
@@ -87,21 +91,25 @@ public sealed class AnimationTextureBaker : Script
         Parallel.For(0, frames, f => clip.Sample(mesh, times[f], records.AsSpan(f * v, v)));
 
         var positions = new ComputeTexture(w, frames, string.Format("{0}.{1}.posTex", name, clip.Name));
-        var normals = new ComputeTexture(w, frames, string.Format("{0}.{1}.normTex", name, clip.Name));
-        var tangents = new ComputeTexture(w, frames, string.Format("{0}.{1}.tangentTex", name, clip.Name));
+        var normals = withNormals ? new ComputeTexture(w, frames, string.Format("{0}.{1}.normTex", name, clip.Name)) : null;
+        var tangents = withNormals ? new ComputeTexture(w, frames, string.Format("{0}.{1}.tangentTex", name, clip.Name)) : null;
         var info = new ComputeBuffer(records.Length, Marshal.SizeOf<VertInfo>());
         info.SetData<VertInfo>(records);
         int kernel = shader.FindKernel(BakeKernel.Name);
         shader.GetKernelThreadGroupSizes(kernel, out uint gx, out uint gy, out _);
         shader.SetInt("VertCount", v);
+        shader.SetInt("BakesNormals", withNormals ? 1 : 0);
         shader.SetBuffer(kernel, "Info", info);
         shader.SetTexture(kernel, "OutPosition", positions);
-        shader.SetTexture(kernel, "OutNormal", normals);
-        shader.SetTexture(kernel, "OutTangent", tangents);
+        if (normals != null && tangents != null)
+        {
+            shader.SetTexture(kernel, "OutNormal", normals);
+            shader.SetTexture(kernel, "OutTangent", tangents);
+        }
         shader.Dispatch(kernel, v / (int)gx + 1, frames / (int)gy + 1, 1);
         positions.Apply();
-        normals.Apply();
-        tangents.Apply();
+        normals?.Apply();
+        tangents?.Apply();
         return new VertexAnimation($"{name}.{clip.Name}", positions, normals, tangents, clip.Length, clip.Loops, BoundsOf(records));
     }
 

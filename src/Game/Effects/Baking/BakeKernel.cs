@@ -3,14 +3,15 @@ namespace OutbreakAtlas.Game.Effects;
 /// <summary>
 /// "CSMain": copies record (frame f, vertex v) of "Info" (frame after frame, vertex fastest) to
 /// texel (v, f) of "OutPosition", "OutNormal" and "OutTangent". Threads past the vertex count or
-/// the last frame do nothing.
+/// the last frame do nothing. With "BakesNormals" 0 only the positions are written (and bound).
 /// </summary>
 internal sealed class BakeKernel() : ComputeKernel(Name, new ThreadGroupSize(8, 8))
 {
     public new const string Name = "CSMain";
 
     ComputeBuffer _info = null!;
-    ComputeTexture _positions = null!, _normals = null!, _tangents = null!;
+    ComputeTexture _positions = null!;
+    ComputeTexture? _normals, _tangents;
     int _vertexCount;
 
     protected override void Bind(ComputeBindings bindings)
@@ -18,8 +19,9 @@ internal sealed class BakeKernel() : ComputeKernel(Name, new ThreadGroupSize(8, 
         _vertexCount = bindings.GetInt("VertCount");
         _info = bindings.GetBuffer("Info");
         _positions = bindings.GetTexture("OutPosition");
-        _normals = bindings.GetTexture("OutNormal");
-        _tangents = bindings.GetTexture("OutTangent");
+        bool normals = bindings.GetInt("BakesNormals") != 0;
+        _normals = normals ? bindings.GetTexture("OutNormal") : null;
+        _tangents = normals ? bindings.GetTexture("OutTangent") : null;
     }
 
     protected override void Execute(ComputeThread thread)
@@ -30,7 +32,7 @@ internal sealed class BakeKernel() : ComputeKernel(Name, new ThreadGroupSize(8, 
         ref var r = ref _info.Record<AnimationTextureBaker.VertInfo>((int)index);
         int x = (int)thread.X, y = (int)thread.Y;
         _positions.Write(x, y, new Vector4(r.position, 1f));
-        _normals.Write(x, y, new Vector4(r.normal, 0f));
-        _tangents.Write(x, y, new Vector4(r.tangent, 0f));
+        _normals?.Write(x, y, new Vector4(r.normal, 0f));
+        _tangents?.Write(x, y, new Vector4(r.tangent, 0f));
     }
 }

@@ -5,7 +5,8 @@ namespace OutbreakAtlas.Game.Effects;
 /// world and writes them at the vertex's index into random-write targets 1 and 2, as a replacement
 /// shader drawing the captured mesh would. With a baked clip playing ("_ClipPlays" 1) the vertex is
 /// where the clip has it: its texel column's two frames around the moment, blended as the crowd
-/// shader blends them.
+/// shader blends them; a clip without normals ("_ClipHasNormals" 0, baked for a look lit per face)
+/// moves the positions and leaves each vertex the mesh's own normal.
 /// </summary>
 public static class CaptureKernels
 {
@@ -14,7 +15,7 @@ public static class CaptureKernels
     public const string Vertices = "_Vertices", Normals = "_Normals", ObjectToWorld = "_ObjectToWorld",
         PositionTarget = "_RandomWrite1", NormalTarget = "_RandomWrite2",
         Columns = "_Columns", ClipPositions = "_ClipPositions", ClipNormals = "_ClipNormals",
-        ClipPlays = "_ClipPlays", ClipRow0 = "_ClipRow0", ClipRow1 = "_ClipRow1", ClipBlend = "_ClipBlend";
+        ClipPlays = "_ClipPlays", ClipHasNormals = "_ClipHasNormals", ClipRow0 = "_ClipRow0", ClipRow1 = "_ClipRow1", ClipBlend = "_ClipBlend";
 
     public static ComputeShader Create() => new("MeshPositionWriter", new CaptureKernel());
 
@@ -43,7 +44,7 @@ public static class CaptureKernels
             if (bindings.GetInt(ClipPlays) == 0) return;
             _columns = bindings.GetBuffer(Columns);
             _clipPositions = bindings.GetTexture(ClipPositions);
-            _clipNormals = bindings.GetTexture(ClipNormals);
+            _clipNormals = bindings.GetInt(ClipHasNormals) != 0 ? bindings.GetTexture(ClipNormals) : null;
             _row0 = bindings.GetInt(ClipRow0);
             _row1 = bindings.GetInt(ClipRow1);
             _blend = bindings.GetFloat(ClipBlend);
@@ -59,7 +60,7 @@ public static class CaptureKernels
             {
                 int column = (int)(_columns.Record<Vector2>((int)i).X * _clipPositions!.Width);
                 position = Blend(_clipPositions, column);
-                normal = Blend(_clipNormals!, column);
+                normal = _clipNormals != null ? Blend(_clipNormals, column) : _normals.Record<Vector3>((int)i);
             }
             else
             {

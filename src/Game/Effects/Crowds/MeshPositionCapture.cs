@@ -86,7 +86,8 @@ public sealed class MeshPositionCapture : Script
         var (row0, row1, blend) = ClipFrames(clip!, play.X + Time.GameTime * play.Y);
         writer.SetBuffer(_kernel, CaptureKernels.Columns, _columns!);
         writer.SetTexture(_kernel, CaptureKernels.ClipPositions, clip!.Positions);
-        writer.SetTexture(_kernel, CaptureKernels.ClipNormals, clip.Normals);
+        writer.SetInt(CaptureKernels.ClipHasNormals, clip.Normals != null ? 1 : 0);
+        if (clip.Normals != null) writer.SetTexture(_kernel, CaptureKernels.ClipNormals, clip.Normals);
         writer.SetInt(CaptureKernels.ClipRow0, row0);
         writer.SetInt(CaptureKernels.ClipRow1, row1);
         writer.SetFloat(CaptureKernels.ClipBlend, blend);

@@ -11,13 +11,12 @@ public class ZombieMotionsTests : GameTestBase
     static int LimbOf(Mesh mesh, int vertex) => (int)MathF.Round(mesh.Uvs[vertex].X);
 
     /// <summary>The limb swing the vertex shader played before walks were baked, written out as it was.</summary>
-    static (Vector3 Position, Vector3 Normal) LimbSwing(Mesh mesh, int vertex, float phase, float degrees)
+    static Vector3 LimbSwing(Mesh mesh, int vertex, float phase, float degrees)
     {
         var bounds = mesh.Bounds;
         float k = bounds.Size.Y / 1.8f;
         var pivots = new Vector2(bounds.Min.Y + 1.44f * k, bounds.Min.Y + 0.88f * k);
         var position = mesh.Vertices[vertex];
-        var normal = mesh.Normals[vertex];
         float angle = degrees * MathF.PI / 180f * MathF.Sin(2f * MathF.PI * phase);
         int limb = LimbOf(mesh, vertex);
         if (limb is >= 1 and <= 4)
@@ -27,10 +26,9 @@ public class ZombieMotionsTests : GameTestBase
             float c = MathF.Cos(a), s = MathF.Sin(a);
             float y = position.Y - pivot, z = position.Z;
             position = new Vector3(position.X, c * y - s * z + pivot, s * y + c * z);
-            normal = new Vector3(normal.X, c * normal.Y - s * normal.Z, s * normal.Y + c * normal.Z);
         }
         position.Y -= pivots.Y * (1f - MathF.Cos(angle));
-        return (position, normal);
+        return position;
     }
 
     static Vector3 At(ComputeTexture texture, int vertex, int frame)
@@ -48,9 +46,8 @@ public class ZombieMotionsTests : GameTestBase
         for (int f = 0; f < walk.FrameCount; f++)
             for (int v = 0; v < mesh.VertexCount; v++)
             {
-                var (position, normal) = LimbSwing(mesh, v, f / (float)walk.FrameCount, 28f);
+                var position = LimbSwing(mesh, v, f / (float)walk.FrameCount, 28f);
                 Assert.True(Vector3.Distance(position, At(walk.Positions, v, f)) < 1e-4f, $"frame {f}, vertex {v}: {At(walk.Positions, v, f)} is not {position}");
-                Assert.True(Vector3.Distance(normal, At(walk.Normals, v, f)) < 1e-4f, $"frame {f}, vertex {v}: normal");
             }
     }
 
@@ -70,7 +67,8 @@ public class ZombieMotionsTests : GameTestBase
             Assert.Equal(1f / ZombieTemplates.CyclesPerSecond(stats), walk.Length, 5);
             Assert.True(walk.Length / walk.FrameCount <= 0.05f + 1e-4f || walk.FrameCount >= walk.Length / 0.05f - 1f, stats.Type);
             Assert.Equal($"Zombie {stats.Type}.walk.posTex", walk.Positions.Name);
-            Assert.Equal($"Zombie {stats.Type}.death.normTex", fall.Normals.Name);
+            // Zombies are lit per face: their clips carry positions only.
+            Assert.All(new[] { walk, fall }, clip => Assert.True(clip.Normals == null && clip.Tangents == null, stats.Type));
             Assert.False(fall.Loops);
             Assert.Equal(ShaderKind.Lit, motions.Walk.Shader);
             Assert.Equal(new Vector2(0.5f / width, 0f), mesh.Uv2[0]);
