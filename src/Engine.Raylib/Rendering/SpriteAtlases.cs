@@ -28,11 +28,15 @@ internal sealed unsafe class SpriteAtlases : IDisposable
         public Vector4[] Drawn = Array.Empty<Vector4>();
         /// <summary>How steeply the view it was rendered along looks down (the sine of the angle).</summary>
         public float Down;
+        /// <summary>The last frame (of <see cref="_frame"/>) a batch drew with it.</summary>
+        public int DrawnInFrame;
     }
 
     readonly Dictionary<SpriteSheet, Atlas?> _atlases = new();
     readonly List<SpriteSheet> _wanted = new();
     readonly List<SpriteSheet> _prepared = new();
+    /// <summary>Frames rendered, counted at each <see cref="RenderWanted"/>.</summary>
+    int _frame;
     readonly InstanceBuffer _instances = new();
     InstanceData[] _cells = Array.Empty<InstanceData>();
 
@@ -44,6 +48,7 @@ internal sealed unsafe class SpriteAtlases : IDisposable
             texture = atlas.Target.Texture.Id;
             placement = atlas.Placement;
             drawn = atlas.Drawn;
+            atlas.DrawnInFrame = _frame;
             return true;
         }
         if (atlas == null && !_atlases.ContainsKey(sheet) && !_wanted.Contains(sheet)) _wanted.Add(sheet);
@@ -56,23 +61,34 @@ internal sealed unsafe class SpriteAtlases : IDisposable
     /// <summary>
     /// Renders the sheets asked for since the last call, along the screen camera's view: those a frame
     /// drew without an atlas, and those prepared (<see cref="SpriteSheet.Prepare"/>) that have none or one
-    /// rendered for a view looking down at another angle.
+    /// rendered for a view looking down at another angle. Otherwise, once the camera has come to look down
+    /// at an angle well off an atlas's (the battle camera lifts its eyes as it zooms in), that one sheet is
+    /// rendered again: one a frame, so the cost is spread.
     /// </summary>
     public void RenderWanted(SceneShader shader, GpuResources gpu)
     {
+        _frame++;
         SpriteSheet.TakePrepared(_prepared);
-        if (_wanted.Count == 0 && _prepared.Count == 0) return;
+        if (_wanted.Count == 0 && _prepared.Count == 0 && _atlases.Count == 0) return;
         // The loading screen's camera draws no scene: the atlases wait for the one that does.
         var screen = Camera.Main;
         if (screen == null || screen.CullingMask == 0) return;
-        var view = new CameraView(screen);
-        float down = Down(view);
+        float down = Down(Vector3.Transform(Vector3.UnitZ, screen.Transform.Rotation));
         foreach (var sheet in _prepared)
             if (!_wanted.Contains(sheet) && !(_atlases.TryGetValue(sheet, out var atlas) && atlas != null && MathF.Abs(atlas.Down - down) <= SameViewDown))
                 _wanted.Add(sheet);
         _prepared.Clear();
+        if (_wanted.Count == 0)
+            foreach (var (sheet, atlas) in _atlases)
+                // Only sheets the last frame drew: another scene's camera leaves the battle's atlases alone.
+                if (atlas != null && atlas.DrawnInFrame == _frame - 1 && MathF.Abs(atlas.Down - down) > DriftedDown)
+                {
+                    _wanted.Add(sheet);
+                    break;
+                }
         if (_wanted.Count == 0) return;
         long start = Stopwatch.GetTimestamp();
+        var view = new CameraView(screen);
         foreach (var sheet in _wanted)
         {
             if (_atlases.TryGetValue(sheet, out var old) && old != null) RL.UnloadRenderTexture(old.Target);
@@ -88,8 +104,13 @@ internal sealed unsafe class SpriteAtlases : IDisposable
     /// about a degree, so a battle's bearing and its rig's pitch count, the same view again does not.
     /// </summary>
     const float SameViewDown = 0.015f;
+    /// <summary>
+    /// How far the view may drift in play before an atlas is rendered again: about four degrees, where a
+    /// figure's back starts to show a pixel or two higher than its mesh would on a sprite of Low's size.
+    /// </summary>
+    const float DriftedDown = 0.05f;
 
-    static float Down(in CameraView view) => Math.Clamp(-view.Forward.Y, 0f, MathF.Sin(SteepestPitchDegrees * Mathf.Deg2Rad));
+    static float Down(Vector3 forward) => Math.Clamp(-forward.Y, 0f, MathF.Sin(SteepestPitchDegrees * Mathf.Deg2Rad));
 
     Atlas? Render(SpriteSheet sheet, SceneShader shader, GpuResources gpu, in CameraView camera)
     {
@@ -140,7 +161,7 @@ internal sealed unsafe class SpriteAtlases : IDisposable
         Rlgl.DisableDepthTest();
         RL.EndTextureMode();
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return new Atlas { Target = target, Placement = placement, Drawn = DrawnParts(sheet, target.Texture), Down = Down(camera) };
+        return new Atlas { Target = target, Placement = placement, Drawn = DrawnParts(sheet, target.Texture), Down = Down(camera.Forward) };
     }
 
     /// <summary>
@@ -193,7 +214,7 @@ internal sealed unsafe class SpriteAtlases : IDisposable
     {
         right = Flat(camera.Right, Vector3.UnitX);
         forward = Flat(camera.Forward, Vector3.Cross(right, Vector3.UnitY));
-        float down = Down(camera);
+        float down = Down(camera.Forward);
         slope = down / MathF.Sqrt(1f - down * down);
     }
 
