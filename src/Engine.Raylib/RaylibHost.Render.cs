@@ -25,6 +25,9 @@ public sealed partial class RaylibHost
     /// <summary>Adds commands after the interface's own, drawn on top (tests draw through it).</summary>
     internal Action<UIDrawList>? AfterInterface { get; set; }
 
+    /// <summary>Runs once a frame is drawn, before it is shown: tests read that very picture there.</summary>
+    internal Action? BeforePresent { get; set; }
+
     /// <summary>Where the last frame's drawing spent its time.</summary>
     public RenderTimings LastTimings { get; private set; }
 
@@ -56,6 +59,7 @@ public sealed partial class RaylibHost
             WaitForGpu();
         }
         long ui = Stopwatch.GetTimestamp();
+        BeforePresent?.Invoke();
         RL.EndDrawing();
         long shown = Stopwatch.GetTimestamp();
         double sceneCollect = Milliseconds(_scene.LastCollectTicks);

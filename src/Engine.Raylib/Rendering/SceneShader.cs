@@ -338,6 +338,18 @@ internal sealed unsafe class SceneShader : IDisposable
     /// <summary>Renders the sprite atlases asked for last frame; call while no picture is bound for the scene.</summary>
     public void RenderSprites(GpuResources gpu) => _sprites.RenderWanted(this, gpu);
 
+    /// <summary>
+    /// Binds the sprite program with <paramref name="view"/>, the light, the clock and <paramref name="sheet"/>'s
+    /// atlas, as the scene binds it for a batch of the sheet's quads: for a loop of one's own (the render bench).
+    /// </summary>
+    public void UseSprites(in CameraView view, SpriteSheet sheet)
+    {
+        _current = _programs[Variant(fading: false, faceted: false, sprite: true)];
+        SetFrame(_current, view);
+        SetSprites(sheet);
+        SetMaterial(sheet.Material, lit: false);
+    }
+
     public void Bind() => Rlgl.EnableShader(_current.Shader.Id);
 
     /// <summary>

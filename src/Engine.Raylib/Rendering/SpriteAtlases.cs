@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace OutbreakAtlas.Engine.Raylib;
 
 /// <summary>
-/// Renders each <see cref="SpriteSheet"/> into its atlas the first time a sprite of it is to be drawn:
+/// Renders each <see cref="SpriteSheet"/> into its atlas when it is prepared, or else the first time a sprite of it is to be drawn:
 /// the sheet's figure at every heading and frame, seen along the screen camera's view and lit by the
 /// scene's light, onto the upright plane at the front of the figure's reach. A quad standing on that plane
 /// and turned to the camera then shows the figure where its mesh would be. A sheet asked for during a
@@ -26,10 +26,17 @@ internal sealed unsafe class SpriteAtlases : IDisposable
         public Vector4 Placement;
         /// <summary>Per cell, the part the figure covers (left, bottom, right, top, 0..1 of the cell): the quad shrinks to it.</summary>
         public Vector4[] Drawn = Array.Empty<Vector4>();
+        /// <summary>How steeply the view it was rendered along looks down (the sine of the angle).</summary>
+        public float Down;
+        /// <summary>The last frame (of <see cref="_frame"/>) a batch drew with it.</summary>
+        public int DrawnInFrame;
     }
 
     readonly Dictionary<SpriteSheet, Atlas?> _atlases = new();
     readonly List<SpriteSheet> _wanted = new();
+    readonly List<SpriteSheet> _prepared = new();
+    /// <summary>Frames rendered, counted at each <see cref="RenderWanted"/>.</summary>
+    int _frame;
     readonly InstanceBuffer _instances = new();
     InstanceData[] _cells = Array.Empty<InstanceData>();
 
@@ -41,6 +48,7 @@ internal sealed unsafe class SpriteAtlases : IDisposable
             texture = atlas.Target.Texture.Id;
             placement = atlas.Placement;
             drawn = atlas.Drawn;
+            atlas.DrawnInFrame = _frame;
             return true;
         }
         if (atlas == null && !_atlases.ContainsKey(sheet) && !_wanted.Contains(sheet)) _wanted.Add(sheet);
@@ -50,21 +58,59 @@ internal sealed unsafe class SpriteAtlases : IDisposable
         return false;
     }
 
-    /// <summary>Renders the sheets asked for since the last call, along the first screen camera's view.</summary>
+    /// <summary>
+    /// Renders the sheets asked for since the last call, along the screen camera's view: those a frame
+    /// drew without an atlas, and those prepared (<see cref="SpriteSheet.Prepare"/>) that have none or one
+    /// rendered for a view looking down at another angle. Otherwise, once the camera has come to look down
+    /// at an angle well off an atlas's (the battle camera lifts its eyes as it zooms in), that one sheet is
+    /// rendered again: one a frame, so the cost is spread.
+    /// </summary>
     public void RenderWanted(SceneShader shader, GpuResources gpu)
     {
+        _frame++;
+        SpriteSheet.TakePrepared(_prepared);
+        if (_wanted.Count == 0 && _prepared.Count == 0 && _atlases.Count == 0) return;
+        // The loading screen's camera draws no scene: the atlases wait for the one that does.
+        var screen = Camera.Main;
+        if (screen == null || screen.CullingMask == 0) return;
+        float down = Down(Vector3.Transform(Vector3.UnitZ, screen.Transform.Rotation));
+        foreach (var sheet in _prepared)
+            if (!_wanted.Contains(sheet) && !(_atlases.TryGetValue(sheet, out var atlas) && atlas != null && MathF.Abs(atlas.Down - down) <= SameViewDown))
+                _wanted.Add(sheet);
+        _prepared.Clear();
+        if (_wanted.Count == 0)
+            foreach (var (sheet, atlas) in _atlases)
+                // Only sheets the last frame drew: another scene's camera leaves the battle's atlases alone.
+                if (atlas != null && atlas.DrawnInFrame == _frame - 1 && MathF.Abs(atlas.Down - down) > DriftedDown)
+                {
+                    _wanted.Add(sheet);
+                    break;
+                }
         if (_wanted.Count == 0) return;
-        Camera? screen = null;
-        for (int i = 0; i < Camera.LiveCount && screen == null; i++)
-            if (Camera.GetLive(i).TargetTexture == null) screen = Camera.GetLive(i);
-        if (screen == null) return;
         long start = Stopwatch.GetTimestamp();
         var view = new CameraView(screen);
-        foreach (var sheet in _wanted) _atlases[sheet] = Render(sheet, shader, gpu, view);
+        foreach (var sheet in _wanted)
+        {
+            if (_atlases.TryGetValue(sheet, out var old) && old != null) RL.UnloadRenderTexture(old.Target);
+            _atlases[sheet] = Render(sheet, shader, gpu, view);
+        }
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Debug.Log($"Sprite atlases: {_wanted.Count} rendered in {ms:F1} ms.");
         _wanted.Clear();
     }
+
+    /// <summary>
+    /// How far apart (the sine of the view's downward angle) two views may look down and share an atlas:
+    /// about a degree, so a battle's bearing and its rig's pitch count, the same view again does not.
+    /// </summary>
+    const float SameViewDown = 0.015f;
+    /// <summary>
+    /// How far the view may drift in play before an atlas is rendered again: about four degrees, where a
+    /// figure's back starts to show a pixel or two higher than its mesh would on a sprite of Low's size.
+    /// </summary>
+    const float DriftedDown = 0.05f;
+
+    static float Down(Vector3 forward) => Math.Clamp(-forward.Y, 0f, MathF.Sin(SteepestPitchDegrees * Mathf.Deg2Rad));
 
     Atlas? Render(SpriteSheet sheet, SceneShader shader, GpuResources gpu, in CameraView camera)
     {
@@ -115,7 +161,7 @@ internal sealed unsafe class SpriteAtlases : IDisposable
         Rlgl.DisableDepthTest();
         RL.EndTextureMode();
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return new Atlas { Target = target, Placement = placement, Drawn = DrawnParts(sheet, target.Texture) };
+        return new Atlas { Target = target, Placement = placement, Drawn = DrawnParts(sheet, target.Texture), Down = Down(camera.Forward) };
     }
 
     /// <summary>
@@ -168,7 +214,7 @@ internal sealed unsafe class SpriteAtlases : IDisposable
     {
         right = Flat(camera.Right, Vector3.UnitX);
         forward = Flat(camera.Forward, Vector3.Cross(right, Vector3.UnitY));
-        float down = Math.Clamp(-camera.Forward.Y, 0f, MathF.Sin(SteepestPitchDegrees * Mathf.Deg2Rad));
+        float down = Down(camera.Forward);
         slope = down / MathF.Sqrt(1f - down * down);
     }
 

@@ -78,7 +78,7 @@ public static class GlobeBenchCommand
         }
         const float frameTime = 1f / 60f;
         RenderBattle.WarmUp(p => RenderBattle.Frame(host, frameTime, p));
-        using var loop = new RenderBaseline(RenderSnapshot.OfScene());
+        using var loop = new RenderBaseline(RenderSnapshot.OfScene(), host);
         loop.WarmUp();
         var runs = RenderBenchCommand.InTurns(frames, (n, wait, into) => RenderBattle.Measure(host, frameTime, n, wait, into), loop);
         var (pickMicroseconds, pickBytes) = MeasurePicks();

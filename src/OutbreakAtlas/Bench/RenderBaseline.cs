@@ -10,7 +10,9 @@ namespace OutbreakAtlas.Bench;
 /// The least a frame of the battle's picture can cost with raylib: the snapshot's meshes and baked
 /// clips uploaded once, their matrices and clip places copied into one instance buffer each frame
 /// and each mesh drawn by one instanced call with a plain lit shader that plays the clip (two
-/// frames blended, as the game does), in the window the game drew in. The yardstick of the battle's frame.
+/// frames blended, as the game does), in the window the game drew in. Sprite copies are shaded by the
+/// game's own sprite program and atlas (turned to the camera, their cell picked, cut out), bound through
+/// the host, so the loop and the battle do the same work per pixel at every level. The yardstick of the battle's frame.
 /// </summary>
 public sealed unsafe class RenderBaseline : IDisposable
 {
@@ -88,9 +90,10 @@ public sealed unsafe class RenderBaseline : IDisposable
         }
         """;
 
-    const int Stride = RenderSnapshot.Instance.Stride, TransformSlot = 4, PlaySlot = 10, ColumnSlot = 11;
+    const int Stride = RenderSnapshot.Instance.Stride, TransformSlot = 4, ColorSlot = 8, EmissionSlot = 9, PlaySlot = 10, ColumnSlot = 11;
 
     readonly RenderSnapshot _snapshot;
+    readonly RaylibHost _host;
     /// <summary>The loop's shader with its uniforms' locations; a second one lights faceted meshes per face, as the game does.</summary>
     sealed class Program
     {
@@ -124,9 +127,10 @@ public sealed unsafe class RenderBaseline : IDisposable
     readonly int[] _indexCounts, _firstInstance;
     readonly uint _instances;
 
-    public RenderBaseline(RenderSnapshot snapshot)
+    public RenderBaseline(RenderSnapshot snapshot, RaylibHost host)
     {
         _snapshot = snapshot;
+        _host = host;
         _plain = new Program(faceted: false);
         _faceted = new Program(faceted: true);
         _eye = Matrix4x4.Invert(snapshot.View, out var world) ? world.Translation : Vector3.Zero;
@@ -233,15 +237,29 @@ public sealed unsafe class RenderBaseline : IDisposable
         var viewProjection = ShaderViewProjection();
         SetFrame(_faceted, viewProjection, time);
         SetFrame(_plain, viewProjection, time);
-        var current = _plain;
+        // The sprite program tints by each copy's colour and adds its emission: the loop's copies, with
+        // neither in their buffer, take white and none.
+        var white = Vector4.One;
+        var none = Vector4.Zero;
+        Rlgl.SetVertexAttributeDefault(ColorSlot, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.SetVertexAttributeDefault(EmissionSlot, &none, (int)ShaderAttributeDataType.Vec4, 4);
+        Program? current = _plain;
         for (int g = 0; g < groups.Count; g++)
         {
-            var program = groups[g].Faceted ? _faceted : _plain;
-            if (program != current) Rlgl.EnableShader((current = program).Shader.Id);
-            var c = groups[g].Color;
-            var tint = new Vector4(c.R, c.G, c.B, c.A);
-            Rlgl.SetUniform(program.Tint, &tint, (int)ShaderUniformDataType.Vec4, 1);
-            BindClip(program, groups[g].Clip, normals: !groups[g].Faceted);
+            if (groups[g].Sprites is { } sheet)
+            {
+                _host.UseSpriteProgram(_snapshot.Camera, sheet);
+                current = null;
+            }
+            else
+            {
+                var program = groups[g].Faceted ? _faceted : _plain;
+                if (program != current) Rlgl.EnableShader((current = program).Shader.Id);
+                var c = groups[g].Color;
+                var tint = new Vector4(c.R, c.G, c.B, c.A);
+                Rlgl.SetUniform(program.Tint, &tint, (int)ShaderUniformDataType.Vec4, 1);
+                BindClip(program, groups[g].Clip, normals: !groups[g].Faceted);
+            }
             Rlgl.EnableVertexArray(_vaos[g]);
             Rlgl.EnableVertexBuffer(_instances);
             int offset = _firstInstance[g] * Stride;

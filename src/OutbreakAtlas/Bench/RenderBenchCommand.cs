@@ -64,7 +64,7 @@ public static class RenderBenchCommand
             return 1;
         }
         play.WarmUp(host);
-        using var loop = new RenderBaseline(play.Snapshot());
+        using var loop = new RenderBaseline(play.Snapshot(), host);
         loop.WarmUp();
         var figures = new FiguresBaseline(play.Field.Grid, zombies, Camera.Main!);
         figures.WarmUp();

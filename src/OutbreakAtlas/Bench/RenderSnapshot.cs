@@ -17,12 +17,15 @@ public sealed class RenderSnapshot
     }
 
     /// <param name="Faceted">Lit per face from its slope on screen, as the game draws faceted materials.</param>
-    public sealed record Group(Mesh Mesh, Color Color, Instance[] Transforms, VertexAnimation? Clip = null, bool Faceted = false);
+    /// <param name="Sprites">The sheet whose quads these are (its mesh is the sprite quad), shaded with the game's sprite program.</param>
+    public sealed record Group(Mesh Mesh, Color Color, Instance[] Transforms, VertexAnimation? Clip = null, bool Faceted = false, SpriteSheet? Sprites = null);
 
     public List<Group> Groups { get; } = new();
     public Matrix4x4 View { get; init; }
     public Matrix4x4 Projection { get; init; }
     public Color Sky { get; init; }
+    /// <summary>The camera the snapshot was taken from: sprites are shaded along its view.</summary>
+    public required Camera Camera { get; init; }
     public int Instances
     {
         get
@@ -40,8 +43,9 @@ public sealed class RenderSnapshot
     public static RenderSnapshot OfScene()
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("the scene has no camera");
-        var snapshot = new RenderSnapshot { View = camera.ViewMatrix, Projection = camera.ProjectionMatrix, Sky = camera.ClearColor };
-        var byMesh = new Dictionary<(Mesh, VertexAnimation?), (Color Color, bool Faceted, List<Instance> List)>();
+        var snapshot = new RenderSnapshot { Camera = camera, View = camera.ViewMatrix, Projection = camera.ProjectionMatrix, Sky = camera.ClearColor };
+        // Every sheet's sprites share one quad: a sheet is a group of its own.
+        var byMesh = new Dictionary<(Mesh, VertexAnimation?, SpriteSheet?), (Color Color, bool Faceted, List<Instance> List)>();
         for (int i = 0; i < RenderRegistry.Count; i++)
         {
             var r = RenderRegistry.Get(i);
@@ -49,7 +53,8 @@ public sealed class RenderSnapshot
             // The level of detail the battle drew it at last.
             var (mesh, material) = r.Lods is { } lods && r.Lod.Level > 0 ? (lods[r.Lod.Level].Mesh, lods[r.Lod.Level].Material ?? r.Material) : (r.Mesh, r.Material);
             var clip = material?.VertexAnimation;
-            if (!byMesh.TryGetValue((mesh, clip), out var group)) byMesh.Add((mesh, clip), group = (material?.Color ?? Color.White, IsFaceted(material), new List<Instance>()));
+            var key = (mesh, clip, material?.Sprites);
+            if (!byMesh.TryGetValue(key, out var group)) byMesh.Add(key, group = (material?.Color ?? Color.White, IsFaceted(material), new List<Instance>()));
             r.PropertyBlock.TryGetVector(ShaderProperty.AnimationPlay, out var play);
             group.List.Add(new Instance { Transform = r.Transform.LocalToWorldMatrix, Play = play });
         }
@@ -64,14 +69,15 @@ public sealed class RenderSnapshot
                 var material = r.MaterialOf(c);
                 if (mesh == null || material == null || mesh.VertexCount == 0) continue;
                 var clip = material.VertexAnimation;
-                if (!byMesh.TryGetValue((mesh, clip), out var group)) byMesh.Add((mesh, clip), group = (material.Color, IsFaceted(material), new List<Instance>()));
+                var key = (mesh, clip, material.Sprites);
+                if (!byMesh.TryGetValue(key, out var group)) byMesh.Add(key, group = (material.Color, IsFaceted(material), new List<Instance>()));
                 group.List.Add(new Instance { Transform = r.Transforms[c], Play = r.Plays[c] });
             }
         }
-        foreach (var ((mesh, clip), group) in byMesh)
+        foreach (var ((mesh, clip, sprites), group) in byMesh)
         {
             var instances = group.List.ToArray();
-            foreach (var part in Drawable(mesh)) snapshot.Groups.Add(new Group(part, group.Color, instances, clip, group.Faceted));
+            foreach (var part in Drawable(mesh)) snapshot.Groups.Add(new Group(part, group.Color, instances, clip, group.Faceted, sprites));
         }
         return snapshot;
     }

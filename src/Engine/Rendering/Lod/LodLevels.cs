@@ -35,6 +35,12 @@ public sealed class LodLevels
     /// <summary>Lighter level 1..Count-1.</summary>
     public ref readonly LodLevel this[int level] => ref _levels[level - 1];
 
+    /// <summary>Asks the window for the atlases of the levels drawn as sprites (see <see cref="SpriteSheet.Prepare"/>).</summary>
+    public void PrepareSprites()
+    {
+        foreach (var level in _levels) level.Material?.Sprites?.Prepare();
+    }
+
     /// <summary>Screen pixels below which level <paramref name="level"/> (1 and up) takes over.</summary>
     public float Threshold(int level) => _levels[level - 1].BelowPixels;
 }

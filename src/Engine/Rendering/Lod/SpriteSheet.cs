@@ -40,6 +40,30 @@ public sealed class SpriteSheet
     /// <summary>What the quads are drawn with: it points back at this sheet.</summary>
     public Material Material { get; }
 
+    static readonly List<SpriteSheet> Prepared = new();
+
+    /// <summary>
+    /// Asks the window to render this sheet's atlas along the screen camera before its next frame's
+    /// scene, again if it was rendered for a view looking down at another angle. A scene calls it as it is
+    /// built, so its first frame shows every sprite and no atlas is rendered in the middle of play.
+    /// Without a window the request is only kept.
+    /// </summary>
+    public void Prepare()
+    {
+        lock (Prepared)
+            if (!Prepared.Contains(this)) Prepared.Add(this);
+    }
+
+    /// <summary>Moves the sheets asked for by <see cref="Prepare"/> since the last call into <paramref name="into"/>.</summary>
+    public static void TakePrepared(List<SpriteSheet> into)
+    {
+        lock (Prepared)
+        {
+            into.AddRange(Prepared);
+            Prepared.Clear();
+        }
+    }
+
     /// <summary>The sheet as a level of detail, taking over below <paramref name="belowPixels"/>.</summary>
     public LodLevel Level(float belowPixels) => new(Quad, Material, belowPixels);
 

@@ -45,6 +45,9 @@ public static class BattleSceneBuilder
         field.Walls = new GameObject("WallSpawner", logic.Transform).AddComponent<WallSpawner>(w => { w.Field = field; w.WallTemplate = BattleTemplates.Wall; });
         // Only the picture of the kills: it listens after every rule has had its say.
         effects.AddComponent<ZombieRemains>(r => ZombieTemplates.AddRemainsLooks(r.Looks));
+        // Any type may walk on: where the crowd takes its sprites, the window renders them before the battle's first frame shows.
+        if (QualitySettings.LodBias < ZombieModels.SpritesBelowDetailBias)
+            foreach (var type in ZombieTemplates.All) ZombieTemplates.MotionsOf(type).WalkLevels.PrepareSprites();
         effects.AddComponent<WalkCadence>(c => c.StrideLength = ZombieTemplates.StrideLength);
         AddSlots(map, field);
         Game.Battle.Autoplay.BattleAutoplay.AttachIfRequested(field);

@@ -19,6 +19,12 @@ public static partial class ZombieModels
     /// the crowd take it.
     /// </summary>
     public const float SpriteBelowPixels = 6f;
+    /// <summary>
+    /// Detail bias below which the crowd can take its sprites: at a bias of 1 the smallest zombie at the far
+    /// end of the largest map, seen from the camera's farthest, is some 13 px across, twice the sprites' size.
+    /// Above it their atlases are not rendered for a battle (a sheet drawn after all is rendered on first use).
+    /// </summary>
+    public const float SpritesBelowDetailBias = 0.5f;
     /// <summary>Headings and moments of the walk a type's sprite sheet holds, and the pixels of one cell.</summary>
     const int SpriteHeadings = 8, SpriteFrames = 8, SpriteCellWidth = 32, SpriteCellHeight = 48;
 
