@@ -8,7 +8,7 @@ public class ReleasedUploadsWindowTests : WindowTestBase
     protected override RaylibHostOptions Options => new() { Width = Width, Height = Height, VSync = false, TargetFps = 0, Title = "Outbreak Atlas tests", ReleasesUploadedData = _releases };
 
     /// <summary>The white box's mean x (-1 left edge, +1 right edge) and how many red pixels the picture holds.</summary>
-    (float WhiteAcross, int Red) Shot(string name)
+    (float WhiteAcross, int Red) BoxShot(string name)
     {
         Host.BeginFrame();
         Loop.RunFrame(1f / 60f);
@@ -48,7 +48,7 @@ public class ReleasedUploadsWindowTests : WindowTestBase
         TestScene.AddRenderer("Plain", plain, new Material("Plain", ShaderKind.Unlit) { Color = new Color(0f, 0f, 1f) }, new Vector3(0f, 2f, 0f));
 
         box.PropertyBlock.SetVector(ShaderProperty.AnimationPlay, new Vector4(0.5f, 0f, 0f, 0f));
-        var first = Shot("first");
+        var first = BoxShot("first");
         // Only what is marked draw-only, and the clip the host plays, lose their CPU copies, and only where the host releases.
         Assert.Equal(!releases, clip.IsReadable);
         Assert.Equal(!releases, scenery.IsReadable);
@@ -57,7 +57,7 @@ public class ReleasedUploadsWindowTests : WindowTestBase
 
         // Later frames draw from the GPU's copies: the scenery as before, the clip at another frame.
         box.PropertyBlock.SetVector(ShaderProperty.AnimationPlay, new Vector4(0f, 0f, 0f, 0f));
-        var second = Shot("second");
+        var second = BoxShot("second");
         Assert.True(first.Red > 500, $"the scenery drew {first.Red} red pixels");
         Assert.Equal(first.Red, second.Red);
         Assert.True(first.WhiteAcross > 0.15f, $"clip frame 1 at {first.WhiteAcross}");
@@ -86,7 +86,7 @@ public class ReleasedUploadsWindowTests : WindowTestBase
         GameObject.Destroy(box.GameObject);
         TestScene.AddRenderer("Later", boxMesh, new Material("Later", ShaderKind.Unlit) { VertexAnimation = waiting, Faceted = !withNormals }, new Vector3(0f, 0.5f, 0f))
             .PropertyBlock.SetVector(ShaderProperty.AnimationPlay, new Vector4(7.25f, 0f, 0f, 0f));
-        Assert.True(Shot("later").WhiteAcross > 0.15f);
+        Assert.True(BoxShot("later").WhiteAcross > 0.15f);
     }
 
     [DisplayTheory]
@@ -102,15 +102,15 @@ public class ReleasedUploadsWindowTests : WindowTestBase
         TestScene.AddRenderer("Marker", MeshFactory.Box(new Vector3(0.6f)), new Material("Marker", ShaderKind.Unlit), new Vector3(0f, 1.7f, 0f));
         var whole = Square(cells: 1);
         var renderer = TestScene.AddRenderer("Square", whole, new Material("Square", ShaderKind.Unlit), Vector3.Zero);
-        int expected = Shot("whole").Red;
+        int expected = BoxShot("whole").Red;
         var split = Square(cells: 130);
         Assert.True(split.VertexCount > ushort.MaxValue);
         split.DrawOnly = true;
         renderer.Mesh = split;
         Assert.True(expected > 2000, $"the square drew {expected} red pixels");
-        Assert.InRange(Shot("split").Red, expected * 0.98, expected * 1.02);
+        Assert.InRange(BoxShot("split").Red, expected * 0.98, expected * 1.02);
         Assert.Equal(!releases, split.IsReadable);
-        Assert.InRange(Shot("split again").Red, expected * 0.98, expected * 1.02);
+        Assert.InRange(BoxShot("split again").Red, expected * 0.98, expected * 1.02);
     }
 
     /// <summary>A 2 m red square facing the camera, of cells × cells quads with their own corners.</summary>
