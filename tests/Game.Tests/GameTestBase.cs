@@ -16,6 +16,8 @@ public abstract class GameTestBase : IDisposable
         Application.PersistentDataPath = DataDir;
         Loop = EngineLoop.Reset();
         GlobalRandom.InitState(12345);
+        // A test starts a fresh run of the application: no battles played or counted yet, whatever the test before left.
+        OutbreakAtlas.Game.Data.SessionData.Clear();
         Debug.AddSink(Log);
     }
 

@@ -11,9 +11,6 @@ public abstract class DataTestBase : GameTestBase
     {
         GameSettings.Reload();
         DefinitionsOnlineLoader.URL = "";
-        SessionData.LevelsPlayed = 0;
-        SessionData.LastLevel = "";
-        SessionData.LastLevelWon = false;
         PlayerNotices.TakeAll();
     }
 
