@@ -67,6 +67,20 @@ public abstract class WindowTestBase : WorldTestBase
         return pixels;
     }
 
+    /// <summary>
+    /// Runs one frame of exactly 1/60 s (so clips and fades stand where the test expects them), draws it
+    /// and opens the window's picture.
+    /// </summary>
+    private protected ScreenshotImage FixedFrameShot(string name)
+    {
+        Host.BeginFrame();
+        Loop.RunFrame(1f / 60f);
+        Host.Render();
+        var path = ShotPath(name);
+        Assert.True(Host.SaveScreenshot(path));
+        return new ScreenshotImage(path);
+    }
+
     protected static string ShotPath(string name) =>
         Path.Combine(Path.GetTempPath(), "outbreak-atlas-tests", Guid.NewGuid().ToString("N"), "shots", name + ".png");
 

@@ -34,12 +34,7 @@ public class BakedClipWindowTests : WindowTestBase
     /// <summary>Where the box shows across the picture: the mean x of its white pixels, 0 at the centre, ±1 at the edges.</summary>
     float Across(string name)
     {
-        Host.BeginFrame();
-        Loop.RunFrame(1f / 60f);
-        Host.Render();
-        var path = ShotPath(name);
-        Assert.True(Host.SaveScreenshot(path));
-        using var shot = new ScreenshotImage(path);
+        using var shot = FixedFrameShot(name);
         double sum = 0;
         int count = 0;
         for (int y = 0; y < Height; y += 2)

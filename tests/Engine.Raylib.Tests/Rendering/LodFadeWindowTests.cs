@@ -11,12 +11,7 @@ public class LodFadeWindowTests : WindowTestBase
     /// <summary>Runs and draws one frame of 1/60 s, then counts the box's white and red pixels.</summary>
     (int White, int Red) Frame(string name)
     {
-        Host.BeginFrame();
-        Loop.RunFrame(1f / 60f);
-        Host.Render();
-        var path = ShotPath(name);
-        Assert.True(Host.SaveScreenshot(path));
-        using var shot = new ScreenshotImage(path);
+        using var shot = FixedFrameShot(name);
         int white = 0, red = 0;
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)

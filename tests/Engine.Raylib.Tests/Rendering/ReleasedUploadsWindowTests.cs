@@ -10,12 +10,7 @@ public class ReleasedUploadsWindowTests : WindowTestBase
     /// <summary>The white box's mean x (-1 left edge, +1 right edge) and how many red pixels the picture holds.</summary>
     (float WhiteAcross, int Red) BoxShot(string name)
     {
-        Host.BeginFrame();
-        Loop.RunFrame(1f / 60f);
-        Host.Render();
-        var path = ShotPath(name);
-        Assert.True(Host.SaveScreenshot(path));
-        using var shot = new ScreenshotImage(path);
+        using var shot = FixedFrameShot(name);
         double sum = 0;
         int white = 0, red = 0;
         for (int y = 0; y < Height; y += 2)
