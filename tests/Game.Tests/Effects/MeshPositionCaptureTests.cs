@@ -128,7 +128,8 @@ public class MeshPositionCaptureTests : GameTestBase
     [Fact]
     public void A_baked_zombie_is_captured_where_its_walk_has_it_this_frame()
     {
-        var motions = ZombieModels.GetMotions("basic", 1f);
+        // The type's clips as the game bakes them: the first bake of a type is the one every later call gets.
+        var motions = OutbreakAtlas.Game.Content.Battle.ZombieTemplates.MotionsOf(OutbreakAtlas.Game.Content.Battle.ZombieTemplates.All.First(s => s.Type == "basic"));
         var mesh = ZombieModels.GetMesh("basic");
         var clip = motions.Walk.VertexAnimation!;
         var target = Target(mesh, motions.Walk);
